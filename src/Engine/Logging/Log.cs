@@ -1,0 +1,14 @@
+using Wraithwatch.Engine.Logging;
+
+namespace Wraithwatch.Engine;
+
+/// <summary>Logs to the current world's logger, or the process logger outside any world.</summary>
+public static class Log
+{
+    private static Logger Target => World.CurrentOrNull?.Log ?? Logger.Global;
+
+    public static void Info(string message) => Target.Info(message);
+    public static void Warning(string message) => Target.Warning(message);
+    public static void Error(string message) => Target.Error(message);
+    public static void Exception(Exception exception, string context = "game code") => Target.Exception(exception, context);
+}
