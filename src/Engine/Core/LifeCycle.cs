@@ -87,12 +87,12 @@ internal sealed class LifeCycle
         if (!behaviour.IsAwake)
         {
             behaviour.IsAwake = true;
-            Guard(behaviour, "Awake", behaviour.Awake);
+            Guard(behaviour, "Awake", behaviour.CallAwake);
         }
         if (behaviour.IsActiveAndEnabled && !behaviour.IsEnabledCalled)
         {
             behaviour.IsEnabledCalled = true;
-            Guard(behaviour, "OnEnable", behaviour.OnEnable);
+            Guard(behaviour, "OnEnable", behaviour.CallOnEnable);
         }
     }
 
@@ -100,7 +100,7 @@ internal sealed class LifeCycle
     {
         if (!behaviour.IsEnabledCalled) return;
         behaviour.IsEnabledCalled = false;
-        Guard(behaviour, "OnDisable", behaviour.OnDisable);
+        Guard(behaviour, "OnDisable", behaviour.CallOnDisable);
     }
 
     /// <summary>Runs Start for behaviours that have not started, then Update, over a snapshot.</summary>
@@ -111,25 +111,25 @@ internal sealed class LifeCycle
             if (!behaviour.IsStarted && behaviour.IsActiveAndEnabled && behaviour.IsEnabledCalled)
             {
                 behaviour.IsStarted = true;
-                Guard(behaviour, "Start", behaviour.Start);
+                Guard(behaviour, "Start", behaviour.CallStart);
             }
         foreach (var behaviour in snapshot)
             if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
-                Guard(behaviour, "Update", behaviour.Update);
+                Guard(behaviour, "Update", behaviour.CallUpdate);
     }
 
     public void RunLateUpdate()
     {
         foreach (var behaviour in Snapshot())
             if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
-                Guard(behaviour, "LateUpdate", behaviour.LateUpdate);
+                Guard(behaviour, "LateUpdate", behaviour.CallLateUpdate);
     }
 
     public void BroadcastApplicationPause(bool paused)
     {
         foreach (var behaviour in Snapshot())
             if (behaviour.IsActiveAndEnabled)
-                Guard(behaviour, "OnApplicationPause", () => behaviour.OnApplicationPause(paused));
+                Guard(behaviour, "OnApplicationPause", () => behaviour.CallOnApplicationPause(paused));
     }
 
     /// <summary>Disables and destroys one component; the caller removes it from its object.</summary>
@@ -141,7 +141,7 @@ internal sealed class LifeCycle
             Deactivate(behaviour);
             component.IsDestroyed = true;
             behaviour.CancelOnDestroy();
-            if (behaviour.IsAwake) Guard(behaviour, "OnDestroy", behaviour.OnDestroy);
+            if (behaviour.IsAwake) Guard(behaviour, "OnDestroy", behaviour.CallOnDestroy);
         }
         else
         {
