@@ -1,0 +1,9 @@
+namespace Wraithwatch.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,8 @@
+namespace Wraithwatch.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
