@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Wraithwatch.Engine.Raylib.Rendering;
+
+/// <summary>The lighting program and the locations of its uniforms.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _ambient, _emission, _viewPos, _fog, _lightCount, _lightPosRange, _lightColorType, _lightDirection, _lightCosInner;
+    private readonly Vector4[] _posRange = new Vector4[ShaderSource.MaxLights];
+    private readonly Vector4[] _colorType = new Vector4[ShaderSource.MaxLights];
+    private readonly Vector4[] _direction = new Vector4[ShaderSource.MaxLights];
+    private readonly float[] _cosInner = new float[ShaderSource.MaxLights];
+
+    public LitShader()
+    {
+        Shader = RL.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        _ambient = RL.GetShaderLocation(Shader, "ambient");
+        _emission = RL.GetShaderLocation(Shader, "emission");
+        _viewPos = RL.GetShaderLocation(Shader, "viewPos");
+        _fog = RL.GetShaderLocation(Shader, "fog");
+        _lightCount = RL.GetShaderLocation(Shader, "lightCount");
+        _lightPosRange = RL.GetShaderLocation(Shader, "lightPosRange");
+        _lightColorType = RL.GetShaderLocation(Shader, "lightColorType");
+        _lightDirection = RL.GetShaderLocation(Shader, "lightDirection");
+        _lightCosInner = RL.GetShaderLocation(Shader, "lightCosInner");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetFrame(Vector3 viewPosition, Vector4 fog)
+    {
+        RL.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _fog, fog, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetSurface(Vector3 ambient, Vector3 emission)
+    {
+        RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Uploads the lights for the next draws; positions and axes already in Raylib space.</summary>
+    public void SetLights(ReadOnlySpan<GpuLight> lights)
+    {
+        var count = Math.Min(lights.Length, ShaderSource.MaxLights);
+        for (var i = 0; i < count; i++)
+        {
+            var light = lights[i];
+            _posRange[i] = new Vector4(light.Position, light.Range);
+            _colorType[i] = new Vector4(light.Radiance, light.IsSpot ? 1 : 0);
+            _direction[i] = new Vector4(light.Axis, light.CosOuter);
+            _cosInner[i] = light.CosInner;
+        }
+        RL.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        RL.SetShaderValueV(Shader, _lightPosRange, _posRange, ShaderUniformDataType.Vec4, count);
+        RL.SetShaderValueV(Shader, _lightColorType, _colorType, ShaderUniformDataType.Vec4, count);
+        RL.SetShaderValueV(Shader, _lightDirection, _direction, ShaderUniformDataType.Vec4, count);
+        RL.SetShaderValueV(Shader, _lightCosInner, _cosInner, ShaderUniformDataType.Float, count);
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}
+
+/// <summary>A light as the shader takes it.</summary>
+internal readonly record struct GpuLight(Vector3 Position, float Range, Vector3 Radiance, bool IsSpot, Vector3 Axis, float CosOuter, float CosInner);
