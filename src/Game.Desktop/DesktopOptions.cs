@@ -1,0 +1,57 @@
+using Wraithwatch.Engine;
+
+namespace Wraithwatch.Desktop;
+
+/// <summary>Command-line options of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotAfterFrames { get; init; } = 90;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Keeps preferences and logs under this folder instead of the player's own (tests, several local players).</summary>
+    public string? ProfileFolder { get; init; }
+
+    public static string Usage =>
+        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--size WxH] [--profile FOLDER]";
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            options = args[i] switch
+            {
+                "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                "--screenshot-frames" => options with { ScreenshotAfterFrames = PositiveInt(Value(), "--screenshot-frames") },
+                "--size" => ParseSize(options, Value()),
+                "--profile" => options with { ProfileFolder = Path.GetFullPath(Value()) },
+                _ => throw new ArgumentException($"unknown option '{args[i]}'"),
+            };
+        }
+        return options;
+    }
+
+    public WorldOptions ToWorldOptions()
+    {
+        var player = WorldOptions.ForPlayer();
+        if (ProfileFolder is null) return player;
+        return player with
+        {
+            PreferencesFolder = Path.Combine(ProfileFolder, "config"),
+            DataFolder = Path.Combine(ProfileFolder, "data"),
+        };
+    }
+
+    private static DesktopOptions ParseSize(DesktopOptions options, string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2) throw new ArgumentException($"--size takes WIDTHxHEIGHT, not '{text}'");
+        return options with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
+    }
+
+    private static int PositiveInt(string text, string option) =>
+        int.TryParse(text, out var value) && value > 0 ? value : throw new ArgumentException($"{option} takes a positive number, not '{text}'");
+}
