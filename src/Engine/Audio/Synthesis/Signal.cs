@@ -74,22 +74,21 @@ public sealed class Signal
         return new Signal(output, SampleRate);
     }
 
-    /// <summary>A one-pole high-pass filter: keeps what is above <paramref name="cutoff"/> hertz.</summary>
+    /// <summary>
+    /// A one-pole high-pass filter: keeps what is above <paramref name="cutoff"/> hertz. Made as the signal minus
+    /// its low-pass, so the highs stay at full level right up to the top of the band.
+    /// </summary>
     public Signal HighPass(double cutoff, int passes = 1)
     {
         var output = (float[])_samples.Clone();
-        double rc = 1 / (2 * Math.PI * Math.Max(cutoff, 1e-3));
-        double dt = 1.0 / SampleRate;
-        double alpha = rc / (rc + dt);
+        double alpha = LowPassAlpha(cutoff);
         for (int pass = 0; pass < passes; pass++)
         {
-            double previousIn = 0, y = 0;
+            double low = 0;
             for (int i = 0; i < output.Length; i++)
             {
-                double x = output[i];
-                y = alpha * (y + x - previousIn);
-                previousIn = x;
-                output[i] = (float)y;
+                low += alpha * (output[i] - low);
+                output[i] = (float)(output[i] - low);
             }
         }
         return new Signal(output, SampleRate);
