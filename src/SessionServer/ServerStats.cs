@@ -1,0 +1,23 @@
+namespace Wraithwatch.SessionServer;
+
+/// <summary>What the server dropped and why. Read from any thread.</summary>
+public sealed class ServerStats
+{
+    private long _malformed, _rejected, _rateLimited, _relayed;
+
+    /// <summary>Packets that did not decode (truncated, oversized, garbage).</summary>
+    public long MalformedPackets => Interlocked.Read(ref _malformed);
+
+    /// <summary>Well-formed messages refused: wrong authority, not master, unknown object, out of order.</summary>
+    public long RejectedMessages => Interlocked.Read(ref _rejected);
+
+    /// <summary>Packets dropped because their connection exceeded its rate.</summary>
+    public long RateLimitedPackets => Interlocked.Read(ref _rateLimited);
+
+    public long RelayedMessages => Interlocked.Read(ref _relayed);
+
+    internal void Malformed() => Interlocked.Increment(ref _malformed);
+    internal void Rejected() => Interlocked.Increment(ref _rejected);
+    internal void RateLimited() => Interlocked.Increment(ref _rateLimited);
+    internal void Relayed() => Interlocked.Increment(ref _relayed);
+}
