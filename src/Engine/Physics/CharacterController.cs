@@ -142,10 +142,16 @@ public sealed class CharacterController : Collider
                 if (!Penetration.TryContact(capsule, otherShape, 0f, out var contact) || contact.Depth <= 1e-6f) continue;
                 var n = contact.Normal;
                 Vector3 push;
-                if (n.Y >= walkable)
+                if (pass == Pass.Down && n.Y > 0.01f)
                 {
-                    // Ground: the fall is stopped straight up so standing on a slope does not creep down it.
-                    push = pass == Pass.Down ? new Vector3(0f, contact.Depth / n.Y, 0f) : n * contact.Depth;
+                    // Landing, on a floor or on the edge of a step: rise straight up just enough to rest on it,
+                    // so standing on a slope does not creep down it and a step's edge holds the feet.
+                    push = new Vector3(0f, LandingLift(n, contact.Depth), 0f);
+                    flags |= CollisionFlags.Below;
+                }
+                else if (n.Y >= walkable)
+                {
+                    push = n * contact.Depth;
                     flags |= CollisionFlags.Below;
                 }
                 else if (n.Y <= -0.5f)
@@ -170,6 +176,17 @@ public sealed class CharacterController : Collider
         return position;
     }
 
+    /// <summary>
+    /// How far the lower sphere must rise to rest on the point it touches: that point lies
+    /// <c>radius - depth</c> from the sphere's centre, against the normal.
+    /// </summary>
+    private float LandingLift(Vector3 normal, float depth)
+    {
+        var toContact = _radius - depth;
+        var level = toContact * MathF.Sqrt(MathF.Max(0f, 1f - normal.Y * normal.Y));
+        return MathF.Sqrt(MathF.Max(0f, _radius * _radius - level * level)) - normal.Y * toContact;
+    }
+
     private bool StandsOnGround(Vector3 position)
     {
         var walkable = MathF.Cos(SlopeLimit * MathUtil.Deg2Rad);
@@ -177,7 +194,7 @@ public sealed class CharacterController : Collider
         foreach (var other in _candidates)
         {
             if (!other.IsActive) continue;
-            if (Penetration.TryContact(capsule, other.WorldShape, SkinWidth, out var contact) && contact.Normal.Y >= walkable) return true;
+            if (Penetration.TryContact(capsule, other.WorldShape, SkinWidth, out var contact) && contact.Normal.Y > 0.01f) return true;
         }
         return false;
     }

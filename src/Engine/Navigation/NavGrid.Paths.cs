@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Wraithwatch.Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    private readonly float[] _gScore;
+    private readonly int[] _cameFrom;
+    private readonly int[] _visited;
+    private int _search;
+    private readonly PriorityQueue<int, float> _open = new();
+
+    /// <summary>
+    /// Finds a path between two points. Each end is first placed on its nearest walkable node. When the target's
+    /// node cannot be reached from the source's, the path goes to the reachable node nearest the target and is
+    /// partial; with no walkable node at all it is invalid. Never throws.
+    /// </summary>
+    public bool FindPath(Vector3 source, Vector3 target, NavMeshPath path)
+    {
+        path.Clear();
+        var start = NearestNode(source, float.PositiveInfinity);
+        var goal = NearestNode(target, float.PositiveInfinity);
+        if (start < 0 || goal < 0) return false;
+        var status = NavMeshPathStatus.PathComplete;
+        if (_region[goal] != _region[start])
+        {
+            goal = NearestNode(target, float.PositiveInfinity, _region[start]);
+            status = NavMeshPathStatus.PathPartial;
+        }
+        var nodes = AStar(start, goal);
+        if (nodes is null) return false;
+
+        var startPoint = PlaceOnNode(source, start);
+        var endPoint = PlaceOnNode(target, goal);
+        path.Set(Smooth(nodes, startPoint, endPoint), status);
+        return true;
+    }
+
+    /// <summary>The point itself, lifted onto its node's floor, when it lies in the node's cell; else the node's centre.</summary>
+    public Vector3 PlaceOnNode(Vector3 point, int node)
+    {
+        var centre = NodePosition(node);
+        return TryColumn(point.X, point.Z, out var column) && column == _column[node]
+            ? new Vector3(point.X, centre.Y, point.Z)
+            : centre;
+    }
+
+    private List<int>? AStar(int start, int goal)
+    {
+        if (++_search == int.MaxValue)
+        {
+            Array.Clear(_visited);
+            _search = 1;
+        }
+        var goalPosition = NodePosition(goal);
+        _open.Clear();
+        _visited[start] = _search;
+        _gScore[start] = 0f;
+        _cameFrom[start] = -1;
+        _open.Enqueue(start, Vector3.Distance(NodePosition(start), goalPosition));
+        while (_open.TryDequeue(out var node, out var priority))
+        {
+            if (node == goal) break;
+            var here = NodePosition(node);
+            // A stale queue entry (the node was reached more cheaply since) is skipped.
+            if (priority - Vector3.Distance(here, goalPosition) > _gScore[node] + 1e-4f) continue;
+            for (var d = 0; d < 8; d++)
+            {
+                var next = _links[node * 8 + d];
+                if (next < 0) continue;
+                var there = NodePosition(next);
+                var cost = _gScore[node] + Vector3.Distance(here, there);
+                if (_visited[next] == _search && cost >= _gScore[next]) continue;
+                _visited[next] = _search;
+                _gScore[next] = cost;
+                _cameFrom[next] = node;
+                _open.Enqueue(next, cost + Vector3.Distance(there, goalPosition));
+            }
+        }
+        if (_visited[goal] != _search) return null;
+        var nodes = new List<int>();
+        for (var node = goal; node >= 0; node = _cameFrom[node]) nodes.Add(node);
+        nodes.Reverse();
+        return nodes;
+    }
+
+    /// <summary>
+    /// String pulling: walks forward from the last kept corner while the straight line to the next node stays on
+    /// linked cells, and keeps the last node it could see as the next corner.
+    /// </summary>
+    private List<Vector3> Smooth(List<int> nodes, Vector3 startPoint, Vector3 endPoint)
+    {
+        var corners = new List<Vector3> { startPoint };
+        var last = nodes.Count - 1;
+        var anchorPoint = startPoint;
+        var anchorNode = nodes[0];
+        var anchorIndex = 0;
+        var candidate = 1;
+        while (candidate <= last)
+        {
+            var point = candidate == last ? endPoint : NodePosition(nodes[candidate]);
+            if (candidate == anchorIndex + 1 || Walkable(anchorPoint, anchorNode, point, nodes[candidate]))
+            {
+                candidate++;
+                continue;
+            }
+            anchorIndex = candidate - 1;
+            anchorNode = nodes[anchorIndex];
+            anchorPoint = NodePosition(anchorNode);
+            corners.Add(anchorPoint);
+        }
+        corners.Add(endPoint);
+        return corners;
+    }
+
+    /// <summary>True when the straight line between two points crosses only linked walkable cells.</summary>
+    public bool Walkable(Vector3 from, int fromNode, Vector3 to, int toNode)
+    {
+        var offset = new Vector2(to.X - from.X, to.Z - from.Z);
+        var length = offset.Length();
+        var samples = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.5f)));
+        var node = fromNode;
+        for (var s = 1; s <= samples; s++)
+        {
+            var t = (float)s / samples;
+            if (!TryColumn(from.X + offset.X * t, from.Z + offset.Y * t, out var column)) return false;
+            if (column == _column[node]) continue;
+            var next = -1;
+            for (var d = 0; d < 8 && next < 0; d++)
+            {
+                var linked = _links[node * 8 + d];
+                if (linked >= 0 && _column[linked] == column) next = linked;
+            }
+            if (next < 0) return false;
+            node = next;
+        }
+        return node == toNode;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Wraithwatch.Engine.Navigation;
+
+/// <summary>
+/// A walkable grid: columns of square cells over the floor plan, each column holding one node per walkable floor
+/// height (so stacked storeys and stairs coexist). Nodes link to the eight neighbouring columns when the rise between
+/// them is within a step; a diagonal link needs both straight links beside it, so paths never cut a wall's corner.
+/// </summary>
+public sealed partial class NavGrid
+{
+    internal static readonly (int X, int Z)[] Directions =
+    {
+        (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1),
+    };
+
+    private readonly int[] _columnStart;   // nodes of column c are _columnStart[c] .. _columnStart[c + 1] - 1
+    private readonly float[] _height;
+    private readonly int[] _column;
+    private readonly int[] _links;         // 8 per node, -1 where there is none
+    private readonly int[] _region;
+
+    internal NavGrid(Vector3 origin, float cellSize, int width, int depth, float maxStep, List<float>[] levels)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        MaxStepHeight = maxStep;
+        _columnStart = new int[width * depth + 1];
+        var count = 0;
+        for (var c = 0; c < levels.Length; c++)
+        {
+            _columnStart[c] = count;
+            count += levels[c]?.Count ?? 0;
+        }
+        _columnStart[levels.Length] = count;
+        _height = new float[count];
+        _column = new int[count];
+        for (var c = 0; c < levels.Length; c++)
+        {
+            if (levels[c] is not { } list) continue;
+            for (var k = 0; k < list.Count; k++)
+            {
+                _height[_columnStart[c] + k] = list[k];
+                _column[_columnStart[c] + k] = c;
+            }
+        }
+        _links = new int[count * 8];
+        Link();
+        _region = new int[count];
+        RegionCount = FloodRegions();
+        _gScore = new float[count];
+        _cameFrom = new int[count];
+        _visited = new int[count];
+    }
+
+    /// <summary>World position of the corner of cell (0, 0); its Y is unused.</summary>
+    public Vector3 Origin { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public float MaxStepHeight { get; }
+    public int NodeCount => _height.Length;
+    public int RegionCount { get; }
+
+    public Vector3 NodePosition(int node)
+    {
+        var column = _column[node];
+        return new Vector3(Origin.X + (column % Width + 0.5f) * CellSize, _height[node], Origin.Z + (column / Width + 0.5f) * CellSize);
+    }
+
+    /// <summary>Nodes that can reach each other share a region number.</summary>
+    public int RegionOf(int node) => _region[node];
+
+    public bool TryColumn(float x, float z, out int column)
+    {
+        var i = (int)MathF.Floor((x - Origin.X) / CellSize);
+        var j = (int)MathF.Floor((z - Origin.Z) / CellSize);
+        column = -1;
+        if (i < 0 || j < 0 || i >= Width || j >= Depth) return false;
+        column = j * Width + i;
+        return true;
+    }
+
+    /// <summary>The node of <paramref name="column"/> whose floor is nearest to <paramref name="y"/>, or -1.</summary>
+    public int NodeInColumn(int column, float y)
+    {
+        var best = -1;
+        var bestGap = float.PositiveInfinity;
+        for (var n = _columnStart[column]; n < _columnStart[column + 1]; n++)
+        {
+            var gap = MathF.Abs(_height[n] - y);
+            if (gap < bestGap) { bestGap = gap; best = n; }
+        }
+        return best;
+    }
+
+    /// <summary>The floor height under a point, on the storey nearest to it.</summary>
+    public bool TryGetHeight(Vector3 point, out float height)
+    {
+        height = point.Y;
+        if (!TryColumn(point.X, point.Z, out var column)) return false;
+        var node = NodeInColumn(column, point.Y);
+        if (node < 0) return false;
+        height = _height[node];
+        return true;
+    }
+
+    /// <summary>The walkable node nearest to <paramref name="point"/> within <paramref name="maxDistance"/>, or -1.</summary>
+    public int NearestNode(Vector3 point, float maxDistance, int region = -1)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z) || !(maxDistance >= 0f)) return -1;
+        var ci = (int)MathF.Floor((point.X - Origin.X) / CellSize);
+        var cj = (int)MathF.Floor((point.Z - Origin.Z) / CellSize);
+        // How far outside the grid the point lies decides where the rings must start to matter.
+        var outside = MathF.Max(0, MathF.Max(MathF.Max(-ci, ci - (Width - 1)), MathF.Max(-cj, cj - (Depth - 1))));
+        var maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1 + outside, Width + Depth + outside);
+        var best = -1;
+        var bestDistance = maxDistance;
+        for (var ring = 0; ring <= maxRing; ring++)
+        {
+            if (best >= 0 && (ring - 1) * CellSize > bestDistance) break;
+            for (var dj = -ring; dj <= ring; dj++)
+            for (var di = -ring; di <= ring; di++)
+            {
+                if (Math.Abs(di) != ring && Math.Abs(dj) != ring) continue;
+                var i = ci + di;
+                var j = cj + dj;
+                if (i < 0 || j < 0 || i >= Width || j >= Depth) continue;
+                var column = j * Width + i;
+                for (var n = _columnStart[column]; n < _columnStart[column + 1]; n++)
+                {
+                    if (region >= 0 && _region[n] != region) continue;
+                    var distance = Vector3.Distance(NodePosition(n), point);
+                    if (distance <= bestDistance && (best < 0 || distance < bestDistance || n < best))
+                    {
+                        bestDistance = distance;
+                        best = n;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    private void Link()
+    {
+        Array.Fill(_links, -1);
+        for (var node = 0; node < NodeCount; node++)
+        {
+            var column = _column[node];
+            var i = column % Width;
+            var j = column / Width;
+            for (var d = 0; d < 4; d++)
+                _links[node * 8 + d] = StepTo(node, i + Directions[d].X, j + Directions[d].Z);
+        }
+        for (var node = 0; node < NodeCount; node++)
+        {
+            var column = _column[node];
+            var i = column % Width;
+            var j = column / Width;
+            for (var d = 4; d < 8; d++)
+            {
+                var (dx, dz) = Directions[d];
+                var sideX = _links[node * 8 + (dx > 0 ? 0 : 1)];
+                var sideZ = _links[node * 8 + (dz > 0 ? 2 : 3)];
+                if (sideX < 0 || sideZ < 0) continue;
+                var diagonal = StepTo(node, i + dx, j + dz);
+                // The diagonal must also be reachable through both sides, so it is not a ledge between two floors.
+                if (diagonal >= 0 && LinkedTo(sideX, diagonal) && LinkedTo(sideZ, diagonal)) _links[node * 8 + d] = diagonal;
+            }
+        }
+    }
+
+    private bool LinkedTo(int from, int to)
+    {
+        for (var d = 0; d < 4; d++)
+            if (_links[from * 8 + d] == to) return true;
+        return false;
+    }
+
+    private int StepTo(int node, int i, int j)
+    {
+        if (i < 0 || j < 0 || i >= Width || j >= Depth) return -1;
+        var column = j * Width + i;
+        var candidate = NodeInColumn(column, _height[node]);
+        return candidate >= 0 && MathF.Abs(_height[candidate] - _height[node]) <= MaxStepHeight ? candidate : -1;
+    }
+
+    private int FloodRegions()
+    {
+        Array.Fill(_region, -1);
+        var regions = 0;
+        var queue = new Queue<int>();
+        for (var seed = 0; seed < NodeCount; seed++)
+        {
+            if (_region[seed] >= 0) continue;
+            _region[seed] = regions;
+            queue.Enqueue(seed);
+            while (queue.Count > 0)
+            {
+                var node = queue.Dequeue();
+                for (var d = 0; d < 8; d++)
+                {
+                    var next = _links[node * 8 + d];
+                    if (next >= 0 && _region[next] < 0)
+                    {
+                        _region[next] = regions;
+                        queue.Enqueue(next);
+                    }
+                }
+            }
+            regions++;
+        }
+        return regions;
+    }
+
+    internal int LinkOf(int node, int direction) => _links[node * 8 + direction];
+}
