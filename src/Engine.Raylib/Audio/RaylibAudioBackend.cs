@@ -68,6 +68,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
         spare.Push(playing.Sound);
     }
 
+    /// <summary>Whether the device is sounding this voice right now (false on a silent run).</summary>
+    public bool IsSounding(AudioVoice voice) => voice.BackendState is Playing playing && RL.IsSoundPlaying(playing.Sound);
+
     public void Dispose()
     {
         if (!_open) return;

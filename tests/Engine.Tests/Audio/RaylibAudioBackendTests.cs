@@ -29,6 +29,34 @@ public class RaylibAudioBackendTests
         Assert.IsType<NullAudioBackend>(room.Audio.Backend);
     }
 
+    [Fact]
+    public void With_a_device_every_voice_sounds_on_its_own_and_a_loop_starts_again()
+    {
+        using var room = new AudioRoom();
+        var backend = RaylibAudioBackend.Install(room.Test.World);
+        if (!backend.IsAvailable) return; // covered by the silent test above; machines with sound run this one
+
+        var clip = AudioRoom.Clip("tick", frames: 3);
+        var looped = room.Source("looped");
+        var other = room.Source("other");
+        looped.Clip = other.Clip = clip;
+        looped.Loop = true;
+        looped.Play();
+        other.Play();
+        other.PlayOneShot(clip);
+        var voices = room.Audio.Voices.ToArray();
+        Assert.Equal(3, voices.Length);
+        Assert.All(voices, v => Assert.True(backend.IsSounding(v), v.ToString()));
+
+        other.Stop();
+        Assert.Single(room.Audio.Voices);
+        Assert.All(voices.Skip(1), v => Assert.False(backend.IsSounding(v)));
+
+        Thread.Sleep(150);
+        room.Step();
+        Assert.True(backend.IsSounding(voices[0]));
+    }
+
     [Theory]
     [InlineData(-1f, 1f)]
     [InlineData(0f, 0.5f)]
