@@ -1,0 +1,26 @@
+namespace Wraithwatch.Engine.UI;
+
+/// <summary>Flattens the canvases into draw order: parents before children, siblings in order, canvases bottom to top.</summary>
+internal static class DrawListBuilder
+{
+    public static void Collect(UiSystem ui, List<UiDrawItem> items)
+    {
+        items.Clear();
+        var screen = ui.VirtualScreen;
+        foreach (var canvas in ui.Canvases)
+            if (canvas.IsActiveAndEnabled) Visit(canvas.GameObject, canvas, 1f, screen, items);
+    }
+
+    private static void Visit(GameObject node, Canvas canvas, float alpha, UiRect clip, List<UiDrawItem> items)
+    {
+        foreach (var group in node.GetComponents<CanvasGroup>())
+            if (group.Enabled) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        if (alpha <= 0.001f) return;
+        var rect = node.GetComponent<RectTransform>();
+        items.Add(new UiDrawItem(node, rect, alpha, clip, canvas, AfterChildren: false));
+        var scroll = UiTree.Enabled<ScrollView>(node);
+        var childClip = scroll is not null && rect is not null ? clip.Intersect(rect.Rect) : clip;
+        foreach (var child in UiTree.ActiveChildren(node)) Visit(child, canvas, alpha, childClip, items);
+        if (scroll is not null) items.Add(new UiDrawItem(node, rect, alpha, clip, canvas, AfterChildren: true));
+    }
+}
