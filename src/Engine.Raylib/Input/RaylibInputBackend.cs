@@ -28,9 +28,17 @@ public sealed class RaylibInputBackend : IInputBackend
         if (!RL.IsWindowReady()) return;
 
         foreach (var (key, raylib) in RaylibKeys.Keys)
-        {
             if (RL.IsKeyDown(raylib)) snapshot.KeysDown.Add(key);
-            else if (RL.IsKeyPressed(raylib)) snapshot.KeysTapped.Add(key);
+
+        // Raylib's pressed queue also holds keys that went down and up again before this poll.
+        var text = snapshot.Typed;
+        ReadText(text);
+        for (var raylib = (KeyboardKey)RL.GetKeyPressed(); raylib != KeyboardKey.Null; raylib = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (!RaylibKeys.TryGetKey(raylib, out var key)) continue;
+            snapshot.KeysTapped.Add(key);
+            if (key == Key.Backspace) text.Append('\b');
+            else if (key is Key.Enter or Key.KeypadEnter) text.Append('\n');
         }
         foreach (var (button, raylib) in RaylibKeys.Buttons)
         {
@@ -46,8 +54,6 @@ public sealed class RaylibInputBackend : IInputBackend
         snapshot.Wheel = RL.GetMouseWheelMove();
         snapshot.ScreenWidth = RL.GetScreenWidth();
         snapshot.ScreenHeight = height;
-
-        ReadText(snapshot.Typed);
 
         // A window that never had the focus (a virtual display without a window manager) still takes input.
         bool focused = RL.IsWindowFocused();
@@ -69,7 +75,7 @@ public sealed class RaylibInputBackend : IInputBackend
             if (codepoint is < 0x20 or > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
             typed.Append(char.ConvertFromUtf32(codepoint));
         }
-        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
+        // Held backspace erases again at the system's repeat rate.
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
     }
 }

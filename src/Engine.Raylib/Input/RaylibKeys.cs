@@ -15,6 +15,10 @@ public static class RaylibKeys
         (Wraithwatch.Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
     };
 
+    private static readonly Dictionary<KeyboardKey, Key> s_byRaylib = Keys.ToDictionary(m => m.Raylib, m => m.Key);
+
+    public static bool TryGetKey(KeyboardKey raylib, out Key key) => s_byRaylib.TryGetValue(raylib, out key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>();
