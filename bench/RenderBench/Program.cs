@@ -2,8 +2,12 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Raylib;
 using Wraithwatch.RenderBench;
 
+// Sample scenes for screenshots under a virtual display, and the render benchmark:
+//   --scene dark|lit|photo|bench   [--screenshot path]   [--frames n]
 var scene = ArgValue("--scene") ?? "dark";
 var screenshot = ArgValue("--screenshot");
+if (scene == "bench") return Bench.Run(int.Parse(ArgValue("--frames") ?? "300"));
+
 var options = new WorldOptions { LogToConsole = true };
 using var host = new RaylibHost(options, new RaylibHostOptions
 {
@@ -11,7 +15,8 @@ using var host = new RaylibHost(options, new RaylibHostOptions
     ScreenshotAfterFrames = 20,
     QuitAfterScreenshot = screenshot is not null,
 });
-host.World.Scenes.Add("Room", _ => DarkRoom.Build(host.World));
+host.World.Scenes.Add("Room", _ => DarkRoom.Build(host.World, lightsOn: scene == "lit", fogAndVignette: scene == "dark"));
+if (scene == "photo") host.AfterFirstScene(world => PhotoCheck.Schedule(world, ArgValue("--photo") ?? "screenshots/photo.png"));
 host.Run();
 return 0;
 

@@ -4,7 +4,6 @@ using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Engine.Raylib.Rendering;
 using Wraithwatch.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
-using EngineCamera = Wraithwatch.Engine.Rendering.Camera;
 
 namespace Wraithwatch.Engine.Raylib;
 
@@ -38,6 +37,9 @@ public sealed class RaylibHost : GameHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_hostOptions.TargetFps);
         var frames = new FrameRenderer();
+        var device = World.GetFeature<RenderDevice>();
+        device.Renderer = frames;
+        device.HasWindow = true;
         try
         {
             Start();
@@ -48,6 +50,7 @@ public sealed class RaylibHost : GameHost
                 PollPause();
                 World.Step(RL.GetFrameTime(), clock.Elapsed.TotalSeconds);
                 if (World.IsShutDown) break;
+                using (World.Enter()) frames.DrawOffscreen(World);
                 RL.BeginDrawing();
                 using (World.Enter())
                 {
@@ -62,6 +65,8 @@ public sealed class RaylibHost : GameHost
         finally
         {
             World.Shutdown();
+            device.Renderer = new SoftwareRenderer();
+            device.HasWindow = false;
             frames.Dispose();
             RL.CloseWindow();
         }

@@ -7,6 +7,8 @@ namespace Wraithwatch.Engine.Raylib.Rendering;
 /// <summary>The lighting program and the locations of its uniforms.</summary>
 internal sealed class LitShader : IDisposable
 {
+    private readonly int _fogParams, _lit, _useProbe, _probe;
+    private readonly Vector3[] _probeValues = new Vector3[9];
     private readonly int _ambient, _emission, _viewPos, _fog, _lightCount, _lightPosRange, _lightColorType, _lightDirection, _lightCosInner;
     private readonly Vector4[] _posRange = new Vector4[ShaderSource.MaxLights];
     private readonly Vector4[] _colorType = new Vector4[ShaderSource.MaxLights];
@@ -20,6 +22,10 @@ internal sealed class LitShader : IDisposable
         _emission = RL.GetShaderLocation(Shader, "emission");
         _viewPos = RL.GetShaderLocation(Shader, "viewPos");
         _fog = RL.GetShaderLocation(Shader, "fog");
+        _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _lit = RL.GetShaderLocation(Shader, "lit");
+        _useProbe = RL.GetShaderLocation(Shader, "useProbe");
+        _probe = RL.GetShaderLocation(Shader, "probe");
         _lightCount = RL.GetShaderLocation(Shader, "lightCount");
         _lightPosRange = RL.GetShaderLocation(Shader, "lightPosRange");
         _lightColorType = RL.GetShaderLocation(Shader, "lightColorType");
@@ -29,16 +35,27 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 viewPosition, Vector4 fog)
+    public void SetFrame(Vector3 viewPosition, Vector3 ambient, Vector4 fog, Vector4 fogParams)
     {
         RL.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _fog, fog, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(Shader, _fogParams, fogParams, ShaderUniformDataType.Vec4);
     }
 
-    public void SetSurface(Vector3 ambient, Vector3 emission)
+    public void SetSurface(bool lit, Vector3 emission)
     {
-        RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _lit, lit ? 1 : 0, ShaderUniformDataType.Int);
         RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The probe light to add, as Raylib-space coefficients with the band weights already applied; null for none.</summary>
+    public void SetProbe(ReadOnlySpan<Vector3> weighted)
+    {
+        RL.SetShaderValue(Shader, _useProbe, weighted.IsEmpty ? 0 : 1, ShaderUniformDataType.Int);
+        if (weighted.IsEmpty) return;
+        weighted.CopyTo(_probeValues);
+        RL.SetShaderValueV(Shader, _probe, _probeValues, ShaderUniformDataType.Vec3, 9);
     }
 
     /// <summary>Uploads the lights for the next draws; positions and axes already in Raylib space.</summary>

@@ -15,6 +15,20 @@ public static class RaylibSpace
 
     public static Vector3 Direction(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
+    /// <summary>
+    /// Spherical-harmonics coefficients re-expressed for mirrored Z: the basis functions odd in z, (1,0), (2,-1)
+    /// and (2,1), change sign. Band weights and the 1/pi of <see cref="Engine.Rendering.SphericalHarmonics9.Evaluate"/>
+    /// are folded in so the shader only sums.
+    /// </summary>
+    public static void Harmonics(ReadOnlySpan<Vector3> engine, Span<Vector3> raylib)
+    {
+        for (var i = 0; i < 9; i++)
+        {
+            var sign = i is 2 or 5 or 7 ? -1f : 1f;
+            raylib[i] = engine[i] * (sign * Engine.Rendering.SphericalHarmonics9.BandWeight(i) / MathF.PI);
+        }
+    }
+
     /// <summary>An engine local-to-world matrix as Raylib's model matrix, for a mesh whose vertices went through <see cref="Point"/>.</summary>
     public static Matrix4x4 Model(Matrix4x4 engineLocalToWorld) => Matrix4x4.Transpose(s_mirror * engineLocalToWorld * s_mirror);
 }

@@ -25,6 +25,43 @@ internal static class ShaderSource
         }
         """;
 
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The 3D view's blit to the window with the vignette: edges pulled towards the vignette colour.</summary>
+    public const string VignetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 screenSize;
+        uniform vec4 vignetteColor;
+        uniform vec2 vignette;                   // x intensity 0..1, y smoothness
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 color = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 uv = gl_FragCoord.xy / screenSize;
+            vec2 d = abs(uv - vec2(0.5)) * vignette.x * 3.0;
+            float keep = pow(clamp(1.0 - dot(d, d), 0.0, 1.0), max(vignette.y * 5.0, 0.01));
+            finalColor = vec4(mix(vignetteColor.rgb, color.rgb, keep), 1.0);
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 16
@@ -36,7 +73,11 @@ internal static class ShaderSource
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform vec4 fog;                        // rgb colour, a density (0 = no fog)
+        uniform vec4 fog;                        // rgb colour, a density
+        uniform vec4 fogParams;                  // x mode (-1 off, 0 linear, 1 exp, 2 exp2), y start, z end
+        uniform int lit;
+        uniform int useProbe;
+        uniform vec3 probe[9];                   // spherical harmonics, already in this space, band weights applied
         uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];  // xyz position, w range
         uniform vec4 lightColorType[MAX_LIGHTS]; // rgb colour x intensity, w 0 point / 1 spot
@@ -49,7 +90,21 @@ internal static class ShaderSource
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            if (lit == 0)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
             vec3 received = ambient;
+            if (useProbe != 0)
+            {
+                vec3 sh = probe[0] * 0.282095
+                    + probe[1] * (0.488603 * n.y) + probe[2] * (0.488603 * n.z) + probe[3] * (0.488603 * n.x)
+                    + probe[4] * (1.092548 * n.x * n.y) + probe[5] * (1.092548 * n.y * n.z)
+                    + probe[6] * (0.315392 * (3.0 * n.z * n.z - 1.0)) + probe[7] * (1.092548 * n.x * n.z)
+                    + probe[8] * (0.546274 * (n.x * n.x - n.y * n.y));
+                received += max(sh, vec3(0.0));
+            }
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -65,10 +120,14 @@ internal static class ShaderSource
                 received += lightColorType[i].rgb * falloff * max(dot(n, l), 0.0);
             }
             vec3 color = albedo.rgb * received + emission;
-            if (fog.a > 0.0)
+            if (fogParams.x >= 0.0)
             {
-                float f = fog.a * length(viewPos - fragPosition);
-                color = mix(fog.rgb, color, clamp(exp(-f * f), 0.0, 1.0));
+                float d = length(viewPos - fragPosition);
+                float visible;
+                if (fogParams.x < 0.5) visible = fogParams.z > fogParams.y ? (fogParams.z - d) / (fogParams.z - fogParams.y) : step(d, fogParams.z);
+                else if (fogParams.x < 1.5) visible = exp(-fog.a * d);
+                else visible = exp(-(fog.a * d) * (fog.a * d));
+                color = mix(fog.rgb, color, clamp(visible, 0.0, 1.0));
             }
             finalColor = vec4(color, albedo.a);
         }

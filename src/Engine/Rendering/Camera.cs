@@ -1,6 +1,9 @@
+using System.Numerics;
+using Wraithwatch.Engine.Physics;
+
 namespace Wraithwatch.Engine.Rendering;
 
-/// <summary>A perspective view of the world from its object's transform.</summary>
+/// <summary>A perspective view of the world from its object's transform, looking along its forward (+Z).</summary>
 public sealed class Camera : Behaviour
 {
     public float FieldOfView { get; set; } = 60f;
@@ -14,6 +17,76 @@ public sealed class Camera : Behaviour
     /// <summary>The main camera is the one the window shows and the audio listener follows.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>Layers this camera sees, one bit per layer.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>When set, the camera draws into this texture instead of the window (every frame while enabled, or once through <see cref="Render"/>).</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Width over height of what the camera draws into: its target texture, or the window as last drawn.</summary>
+    public float Aspect
+    {
+        get => TargetTexture is { } target ? (float)target.Width / target.Height : WindowAspect;
+        set => WindowAspect = value > 0 && float.IsFinite(value) ? value : WindowAspect;
+    }
+
+    private float WindowAspect { get; set; } = 16f / 9f;
+
     /// <summary>Camera that renders the window; the enabled main camera with the highest depth.</summary>
-    public static Camera? Main => World.Current.FindObjectsOfType<Camera>().Where(c => c.IsMain).OrderByDescending(c => c.Depth).FirstOrDefault();
+    public static Camera? Main => World.Current.FindObjectsOfType<Camera>().Where(c => c.IsMain && c.TargetTexture is null).OrderByDescending(c => c.Depth).FirstOrDefault();
+
+    public bool Sees(GameObject gameObject) => (CullingMask & (1 << (gameObject.Layer & 31))) != 0;
+
+    /// <summary>Draws the view into <see cref="TargetTexture"/> now, with the window's renderer or, headless, the software one.</summary>
+    public void Render()
+    {
+        var target = TargetTexture ?? throw new InvalidOperationException($"Camera '{Name}' has no target texture to render into");
+        World.GetFeature<RenderDevice>().Renderer.Render(World, this, target);
+    }
+
+    /// <summary>World to camera space: x right, y up, z forward.</summary>
+    public Matrix4x4 WorldToCamera => Transform.WorldToLocalUnscaled();
+
+    /// <summary>
+    /// The six planes of the view volume (left, right, bottom, top, near, far) as (normal, distance) with normals
+    /// pointing inside: a point p is inside when Dot(normal, p) + distance > 0 for all six.
+    /// </summary>
+    public Plane[] FrustumPlanes()
+    {
+        var position = Transform.Position;
+        var forward = Vector3.Normalize(Transform.Forward);
+        var up = Vector3.Normalize(Transform.Up);
+        var right = Vector3.Normalize(Transform.Right);
+        var halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
+        var halfH = MathF.Atan(MathF.Tan(halfV) * Aspect);
+        Plane Through(Vector3 normal) => new(normal, -Vector3.Dot(normal, position));
+        return
+        [
+            Through(Vector3.Normalize(forward * MathF.Sin(halfH) + right * MathF.Cos(halfH))),
+            Through(Vector3.Normalize(forward * MathF.Sin(halfH) - right * MathF.Cos(halfH))),
+            Through(Vector3.Normalize(forward * MathF.Sin(halfV) + up * MathF.Cos(halfV))),
+            Through(Vector3.Normalize(forward * MathF.Sin(halfV) - up * MathF.Cos(halfV))),
+            new Plane(forward, -Vector3.Dot(forward, position + forward * NearClip)),
+            new Plane(-forward, Vector3.Dot(forward, position + forward * FarClip)),
+        ];
+    }
+
+    public bool IsInView(Vector3 point) => FrustumPlanes().All(p => Vector3.Dot(p.Normal, point) + p.D > 0f);
+
+    /// <summary>Where a world point lands in the view: x, y in 0..1 from the bottom-left, z its depth in front of the camera.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world, WorldToCamera);
+        if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(0.5f, 0.5f, 0f);
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        return new Vector3(0.5f + local.X / (local.Z * tan * Aspect) * 0.5f, 0.5f + local.Y / (local.Z * tan) * 0.5f, local.Z);
+    }
+
+    /// <summary>A ray from the camera through a viewport point (0..1 from the bottom-left); (0.5, 0.5) is the centre.</summary>
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3((viewport.X * 2f - 1f) * tan * Aspect, (viewport.Y * 2f - 1f) * tan, 1f);
+        return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+    }
 }

@@ -45,7 +45,14 @@ public sealed class Light : Behaviour
     /// Light reaching <paramref name="point"/> (no surface facing): range falloff times the spot cone.
     /// The GPU shader and the software rasterizer use the same formula.
     /// </summary>
-    public Vector3 ReachAt(Vector3 point) => LightFalloff.Reach(this, Transform.Position, Transform.Forward, point);
+    public Vector3 ReachAt(Vector3 point) => LightFalloff.Reach(Snapshot(), point);
+
+    /// <summary>This light as it stands now, in world space.</summary>
+    public LightSnapshot Snapshot()
+    {
+        var (cosOuter, cosInner) = LightFalloff.Cone(SpotAngle, SpotSoftness);
+        return new LightSnapshot(Transform.Position, Vector3.Normalize(Transform.Forward), Radiance, Range, Type == LightType.Spot, cosOuter, cosInner);
+    }
 
     public static Light Add(GameObject gameObject, LightType type, Color color, float intensity, float range)
     {

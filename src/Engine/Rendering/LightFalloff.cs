@@ -24,14 +24,22 @@ public static class LightFalloff
         return (MathF.Cos(half), MathF.Cos(inner));
     }
 
-    public static Vector3 Reach(Light light, Vector3 position, Vector3 forward, Vector3 point)
+    public static Vector3 Reach(in LightSnapshot light, Vector3 point)
     {
-        var toPoint = point - position;
+        var toPoint = point - light.Position;
         var distance = toPoint.Length();
         var reach = light.Radiance * Range(distance, light.Range);
-        if (light.Type != LightType.Spot || distance < 1e-5f) return reach;
-        var (cosOuter, cosInner) = Cone(light.SpotAngle, light.SpotSoftness);
-        return reach * Spot(Vector3.Dot(toPoint / distance, Vector3.Normalize(forward)), cosOuter, cosInner);
+        if (!light.IsSpot || distance < 1e-5f) return reach;
+        return reach * Spot(Vector3.Dot(toPoint / distance, light.Forward), light.CosOuter, light.CosInner);
+    }
+
+    /// <summary>Light a surface at <paramref name="point"/> facing <paramref name="normal"/> receives (Lambert).</summary>
+    public static Vector3 Received(in LightSnapshot light, Vector3 point, Vector3 normal)
+    {
+        var toLight = light.Position - point;
+        var length = toLight.Length();
+        if (length < 1e-5f) return light.Radiance;
+        return Reach(light, point) * MathF.Max(0f, Vector3.Dot(normal, toLight / length));
     }
 
     private static float SmoothStep(float edge0, float edge1, float x)
