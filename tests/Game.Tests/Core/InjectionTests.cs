@@ -283,6 +283,30 @@ public class InjectionTests
     }
 
     [Fact]
+    public void A_persistent_service_from_an_earlier_scene_takes_part_in_the_next_pass()
+    {
+        Consumer? later = null;
+        using var game = new GameTestWorld(
+            SceneOf("Boot", () =>
+            {
+                var service = Add<Service>("Kept service");
+                service.Label = "kept";
+                EngineObject.DontDestroyOnLoad(service.GameObject);
+            }),
+            SceneOf("Menu", () =>
+            {
+                later = Add<Consumer>("Consumer");
+                Add<AutoInjector>("[AutoInjector]");
+            }));
+        game.Step();
+
+        using (game.Enter()) game.World.Scenes.LoadScene("Menu");
+        game.Step();
+
+        Assert.Equal("kept", later!.service!.Label);
+    }
+
+    [Fact]
     public void An_error_in_one_OnInjected_ends_the_pass_there_and_is_logged()
     {
         Consumer? failing = null;

@@ -12,6 +12,8 @@ public sealed class LocalCrashLog : IWorldFeature
     public const string FileName = "crash.log";
     public const string FatalMark = "FATAL";
 
+    private const string UncaughtPrefix = "Exception in ";
+
     private readonly List<string> _lines = new();
     private World? _world;
     private bool _recordingFatal;
@@ -31,14 +33,16 @@ public sealed class LocalCrashLog : IWorldFeature
 
     public void Record(string message) => Append($"{DateTime.UtcNow:O} {message}");
 
-    /// <summary>From now on, errors the engine reports from handlers and tasks are recorded as fatal. Idempotent.</summary>
+    /// <summary>From now on, exceptions the engine caught in handlers and tasks are recorded as fatal. Idempotent.</summary>
     public void RecordUncaughtErrorsAsFatal()
     {
         if (_recordingFatal || _world is null) return;
         _recordingFatal = true;
         _world.Log.Written += entry =>
         {
-            if (entry.Level == LogLevel.Error) Append($"{entry.Utc:O} {FatalMark} {entry.Message}");
+            // The engine reports every exception its guards catch as "Exception in <where>: ...".
+            if (entry.Level == LogLevel.Error && entry.Message.StartsWith(UncaughtPrefix, StringComparison.Ordinal))
+                Append($"{entry.Utc:O} {FatalMark} {entry.Message}");
         };
     }
 
