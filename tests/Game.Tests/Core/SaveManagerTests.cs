@@ -134,9 +134,9 @@ public class SaveManagerTests
     {
         using var game = new GameTestWorld(folder: null, withContent: false);
         using var scope = game.Enter();
-        foreach (var spec in profiles.Split(' '))
+        foreach (var entry in profiles.Split(' '))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var profile = new GhostProfile { difficulty = Enum.Parse<Difficulty>(parts[1]), isTutorial = parts.Contains("tutorial"), useGhost = !parts.Contains("unused") };
             profile.AssetName = parts[0];
             game.World.Resources.Register($"Ghosts/{parts[0]}", () => profile);
