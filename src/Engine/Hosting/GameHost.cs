@@ -9,7 +9,13 @@ public abstract class GameHost : IDisposable
     private readonly List<Action<World>> _beforeFirstScene = new();
     private readonly List<Action<World>> _afterFirstScene = new();
 
-    protected GameHost(WorldOptions options) => World = new World(options);
+    protected GameHost(WorldOptions options)
+    {
+        World = new World(options);
+        // Made up front so their loaders (".wav") and per-frame steps exist before the first scene.
+        World.GetFeature<Audio.AudioSystem>();
+        World.GetFeature<Input.InputSystem>();
+    }
 
     public World World { get; }
     public bool IsStarted { get; private set; }
