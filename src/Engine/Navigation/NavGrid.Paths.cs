@@ -12,14 +12,15 @@ public sealed partial class NavGrid
 
     /// <summary>
     /// Finds a path between two points. Each end is first placed on its nearest walkable node. When the target's
-    /// node cannot be reached from the source's, the path goes to the reachable node nearest the target and is
-    /// partial; with no walkable node at all it is invalid. Never throws.
+    /// node cannot be reached from the source's, the path goes to the reachable node nearest the target. The path is
+    /// partial when it ends farther from the target than a walker could reach (its radius and a cell across, its
+    /// height up); with no walkable node at all it is invalid. Never throws.
     /// </summary>
     public bool FindPath(Vector3 source, Vector3 target, NavMeshPath path)
     {
         path.Clear();
-        var start = NearestNode(source, float.PositiveInfinity);
-        var goal = NearestNode(target, float.PositiveInfinity);
+        var start = NodeAt(source);
+        var goal = NodeAt(target);
         if (start < 0 || goal < 0) return false;
         var status = NavMeshPathStatus.PathComplete;
         if (_region[goal] != _region[start])
@@ -29,11 +30,25 @@ public sealed partial class NavGrid
         }
         var nodes = AStar(start, goal);
         if (nodes is null) return false;
+        var end = NodePosition(goal);
+        var across = new Vector2(target.X - end.X, target.Z - end.Z).Length();
+        if (across > AgentRadius + CellSize || MathF.Abs(target.Y - end.Y) > AgentHeight) status = NavMeshPathStatus.PathPartial;
 
         var startPoint = PlaceOnNode(source, start);
         var endPoint = PlaceOnNode(target, goal);
         path.Set(Smooth(nodes, startPoint, endPoint), status);
         return true;
+    }
+
+    /// <summary>The node under a point (its own cell, the storey nearest to it), else the nearest node anywhere.</summary>
+    public int NodeAt(Vector3 point)
+    {
+        if (TryColumn(point.X, point.Z, out var column))
+        {
+            var node = NodeInColumn(column, point.Y);
+            if (node >= 0 && MathF.Abs(_height[node] - point.Y) <= AgentHeight) return node;
+        }
+        return NearestNode(point, float.PositiveInfinity);
     }
 
     /// <summary>The point itself, lifted onto its node's floor, when it lies in the node's cell; else the node's centre.</summary>

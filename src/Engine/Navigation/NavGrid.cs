@@ -20,13 +20,15 @@ public sealed partial class NavGrid
     private readonly int[] _links;         // 8 per node, -1 where there is none
     private readonly int[] _region;
 
-    internal NavGrid(Vector3 origin, float cellSize, int width, int depth, float maxStep, List<float>[] levels)
+    internal NavGrid(Vector3 origin, float cellSize, int width, int depth, float maxStep, float agentRadius, float agentHeight, List<float>[] levels)
     {
         Origin = origin;
         CellSize = cellSize;
         Width = width;
         Depth = depth;
         MaxStepHeight = maxStep;
+        AgentRadius = agentRadius;
+        AgentHeight = agentHeight;
         _columnStart = new int[width * depth + 1];
         var count = 0;
         for (var c = 0; c < levels.Length; c++)
@@ -61,6 +63,8 @@ public sealed partial class NavGrid
     public int Width { get; }
     public int Depth { get; }
     public float MaxStepHeight { get; }
+    public float AgentRadius { get; }
+    public float AgentHeight { get; }
     public int NodeCount => _height.Length;
     public int RegionCount { get; }
 

@@ -54,7 +54,7 @@ public static class NavGridBuilder
                 levels[j * width + i] = column;
             }
         }
-        return new NavGrid(new Vector3(bounds.Min.X, 0f, bounds.Min.Z), cell, width, depth, settings.MaxStepHeight, levels);
+        return new NavGrid(new Vector3(bounds.Min.X, 0f, bounds.Min.Z), cell, width, depth, settings.MaxStepHeight, settings.AgentRadius, settings.AgentHeight, levels);
     }
 
     private static Aabb FloorBounds(PhysicsWorld physics, LayerMask walkable)

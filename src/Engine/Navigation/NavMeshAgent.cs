@@ -128,7 +128,7 @@ public sealed class NavMeshAgent : Behaviour
         _velocity = Vector3.Zero;
         var placed = position;
         var onGrid = false;
-        if (Grid is { } grid && grid.NearestNode(position, float.PositiveInfinity) is var node and >= 0)
+        if (Grid is { } grid && grid.NodeAt(position) is var node and >= 0)
         {
             onGrid = true;
             placed = grid.PlaceOnNode(position, node);

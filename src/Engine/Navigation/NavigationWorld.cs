@@ -59,9 +59,15 @@ public sealed class NavigationWorld : IWorldFeature
     {
         hit = new NavMeshHit(source, float.PositiveInfinity, false);
         if (Grid is not { } grid) return false;
-        var node = grid.NearestNode(source, maxDistance);
+        var node = grid.NodeAt(source);
         if (node < 0) return false;
-        var position = grid.NodePosition(node);
+        var position = grid.PlaceOnNode(source, node);
+        if (Vector3.Distance(position, source) > maxDistance)
+        {
+            node = grid.NearestNode(source, maxDistance);
+            if (node < 0) return false;
+            position = grid.NodePosition(node);
+        }
         hit = new NavMeshHit(position, Vector3.Distance(position, source), true);
         return true;
     }

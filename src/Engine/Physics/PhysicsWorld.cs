@@ -119,7 +119,7 @@ public sealed class PhysicsWorld : IWorldFeature
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider.RefreshShape()) _tree.Refit(i, collider.WorldShape.Bounds);
+            if (collider.RefreshShape()) _tree.Refit(i, TreeBounds(collider));
         }
         if (_tree.GrowingRefits > 8 + _colliders.Count / 4) Rebuild();
     }
@@ -130,11 +130,14 @@ public sealed class PhysicsWorld : IWorldFeature
         foreach (var collider in _colliders)
         {
             collider.RefreshShape();
-            _buildBounds.Add(collider.WorldShape.Bounds);
+            _buildBounds.Add(TreeBounds(collider));
         }
         _tree.Build(_buildBounds);
         _treeDirty = false;
     }
+
+    /// <summary>A collider's box in the tree, a hair larger so rays along a face are not lost to rounding.</summary>
+    private static Aabb TreeBounds(Collider collider) => collider.WorldShape.Bounds.Expanded(1e-3f);
 
     /// <summary>Indices into <see cref="Colliders"/> of the colliders whose boxes touch <paramref name="box"/> (tree must be synced).</summary>
     internal void QueryBounds(Aabb box, List<int> results) => _tree.Query(box, results);

@@ -8,6 +8,8 @@ namespace Wraithwatch.Engine.Physics;
 /// </summary>
 public static class RayIntersection
 {
+    private const float FaceTolerance = 1e-4f;
+
     public static bool Test(in PhysicsShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         shape.Kind == ShapeKind.Box
             ? Box(shape.Box, origin, direction, maxDistance, out distance, out normal)
@@ -26,7 +28,8 @@ public static class RayIntersection
         {
             if (MathF.Abs(d[axis]) < 1e-12f)
             {
-                if (o[axis] < -h[axis] || o[axis] > h[axis]) return Miss(out distance, out normal);
+                // A ray along a face counts as on it, so a ray down the seam of two boxes set side by side meets them.
+                if (o[axis] < -h[axis] - FaceTolerance || o[axis] > h[axis] + FaceTolerance) return Miss(out distance, out normal);
                 continue;
             }
             var inverse = 1f / d[axis];
