@@ -15,7 +15,7 @@ internal static class ClickProbe
             var which = inactive.GameObject == target ? "it is inactive" : $"its parent '{UiTree.PathOf(inactive.GameObject)}' is inactive";
             return new(ClickOutcome.Inactive, target, $"'{path}' cannot be clicked: {which}");
         }
-        if (UiInputRouter.WidgetOf(target) is not Component widget)
+        if (UiInputRouter.WidgetOf(target, includeDisabled: true) is not Component widget)
             return new(ClickOutcome.NotAWidget, target, $"'{path}' is not a button or other widget, and none holds it");
         if (widget is Behaviour { IsActiveAndEnabled: false })
             return new(ClickOutcome.Inactive, target, $"'{path}' cannot be clicked: its {widget.GetType().Name} is disabled");

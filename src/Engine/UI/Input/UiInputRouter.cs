@@ -160,13 +160,13 @@ public sealed class UiInputRouter
     }
 
     /// <summary>The widget that handles presses on an element: the nearest selectable or drag handler, itself first.</summary>
-    internal static object? WidgetOf(GameObject element)
+    internal static object? WidgetOf(GameObject element, bool includeDisabled = false)
     {
         for (var node = element.Transform; node is not null; node = node.Parent)
         {
             foreach (var component in node.GameObject.GetComponents<Component>())
             {
-                if (component is Behaviour { Enabled: false }) continue;
+                if (component is Behaviour { Enabled: false } && !includeDisabled) continue;
                 if (component is Selectable or IDragHandler) return component;
             }
             if (UiTree.HasEnabled<Canvas>(node.GameObject)) break;
