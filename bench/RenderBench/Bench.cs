@@ -8,7 +8,8 @@ namespace Wraithwatch.RenderBench;
 
 /// <summary>
 /// Frames per second of a lit room of 500 boxes against an empty frame (camera, nothing to draw), uncapped,
-/// in one window. Prints both rates and their ratio.
+/// in one window. Prints both rates and their ratio, and the boxes again at the
+/// frame-rate governor's lowest render scale.
 /// </summary>
 internal static class Bench
 {
@@ -19,14 +20,20 @@ internal static class Bench
         var host = new RaylibHost(new WorldOptions { LogToConsole = false }, new RaylibHostOptions { TargetFps = 0, Resizable = false });
         host.World.Scenes.Add("Empty", _ => BuildEmpty());
         host.World.Scenes.Add("Boxes", _ => BuildBoxes());
+        host.World.Scenes.Add("BoxesScaled", _ =>
+        {
+            BuildBoxes();
+            World.Current.GetFeature<RenderSettings>().RenderScale = 0.75f;
+        });
         var results = new Dictionary<string, double>();
         host.AfterFirstScene(world => new GameObject("Driver").AddComponent<Driver>().Setup(host, frames, results));
         host.Run();
         host.Dispose();
-        if (results.Count < 2) { Console.Error.WriteLine("Benchmark did not finish"); return 1; }
+        if (results.Count < 3) { Console.Error.WriteLine("Benchmark did not finish"); return 1; }
         Console.WriteLine($"empty frame: {results["Empty"]:F1} fps");
         Console.WriteLine($"500 lit boxes: {results["Boxes"]:F1} fps");
         Console.WriteLine($"ratio (boxes / empty): {results["Boxes"] / results["Empty"]:F3}");
+        Console.WriteLine($"500 lit boxes at render scale 0.75: {results["BoxesScaled"]:F1} fps");
         return 0;
     }
 
@@ -94,6 +101,7 @@ internal static class Bench
             _results[scene] = _frames / _clock.Elapsed.TotalSeconds;
             _count = 0;
             if (scene == "Empty") World.Scenes.LoadScene("Boxes");
+            else if (scene == "Boxes") World.Scenes.LoadScene("BoxesScaled");
             else _host.RequestQuit();
         }
     }
