@@ -1,0 +1,69 @@
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Hosting;
+using Wraithwatch.Engine.Logging;
+using Wraithwatch.Net.Transport;
+
+namespace Wraithwatch.Net.Tests.Support;
+
+/// <summary>One game instance of a test: its own world, scenes, templates and runner.</summary>
+public sealed class Peer : IDisposable
+{
+    public Peer(string name, Func<IClientTransport>? connect)
+    {
+        Name = name;
+        Host = new HeadlessHost(new WorldOptions { LogToConsole = false });
+        using (World.Enter())
+        {
+            World.Log.AddSink(Log);
+            TestContent.Register(World);
+            if (connect is not null) World.GetFeature<NetworkFeature>().ConnectToServer = connect;
+        }
+        Host.Start();
+        Runner = NewRunner();
+    }
+
+    public string Name { get; }
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryLogSink Log { get; } = new();
+    public NetworkRunner Runner { get; private set; }
+    public Task<StartGameResult>? Start { get; private set; }
+
+    public NetworkRunner NewRunner()
+    {
+        using (World.Enter())
+        {
+            var holder = new GameObject($"Runner of {Name}");
+            EngineObject.DontDestroyOnLoad(holder);
+            Runner = holder.AddComponent<NetworkRunner>();
+            return Runner;
+        }
+    }
+
+    public Task<StartGameResult> StartGame(StartGameArgs args)
+    {
+        using (World.Enter()) return Start = Runner.StartGame(args);
+    }
+
+    public void Step() => Host.Step();
+
+    public T Run<T>(Func<T> action)
+    {
+        using (World.Enter()) return action();
+    }
+
+    public void Do(Action action)
+    {
+        using (World.Enter()) action();
+    }
+
+    public IReadOnlyList<TestDoor> Doors => Run(() => World.FindObjectsOfType<TestDoor>().ToList());
+
+    public TestDoor Door(int index) => Doors[index];
+
+    public CallbackProbe? Probe => Run(() => World.FindObjectOfType<CallbackProbe>());
+
+    public IReadOnlyList<T> Find<T>() where T : class => Run(() => World.FindObjectsOfType<T>().ToList());
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Net;
+using Wraithwatch.Net.Transport;
+using Wraithwatch.SessionServer;
+
+namespace Wraithwatch.Net.Tests.Support;
+
+public enum Link { Memory, Udp }
+
+/// <summary>
+/// A session server and peers in one process, stepped together frame by frame: over the in-memory network, or
+/// over real UDP on loopback with the server on its own thread. Optionally every link is conditioned.
+/// </summary>
+public sealed class TestSession : IDisposable
+{
+    private readonly InMemoryNetwork _memory = new();
+    private readonly SessionServerHost? _udpHost;
+    private readonly ConditionerSettings? _conditions;
+    private readonly List<Peer> _peers = new();
+    private int _salt;
+
+    public TestSession(Link wire = Link.Memory, ConditionerSettings? conditions = null)
+    {
+        WireKind = wire;
+        _conditions = conditions;
+        if (wire == Link.Memory)
+        {
+            IServerTransport transport = _memory.CreateServer();
+            if (conditions is not null) transport = new ConditionedServerTransport(transport, conditions with { Seed = conditions.Seed + 991 });
+            Server = new SessionService(transport, new SessionServerOptions { Log = ServerLog.Add });
+            Server.Start();
+        }
+        else
+        {
+            _udpHost = SessionServerHost.Start(IPAddress.Loopback, 0, new SessionServerOptions { Log = line => { lock (ServerLog) ServerLog.Add(line); } });
+            Server = _udpHost.Service;
+        }
+    }
+
+    public Link WireKind { get; }
+    public SessionService Server { get; }
+    public List<string> ServerLog { get; } = new();
+    public IReadOnlyList<Peer> Peers => _peers;
+
+    public IClientTransport Connect()
+    {
+        IClientTransport transport = WireKind == Link.Memory ? _memory.CreateClient() : new UdpClientTransport("127.0.0.1", _udpHost!.Port);
+        if (_conditions is not null) transport = new ConditionedClientTransport(transport, _conditions with { Seed = _conditions.Seed + ++_salt });
+        return transport;
+    }
+
+    public Peer AddPeer(string? name = null)
+    {
+        var peer = new Peer(name ?? $"peer{_peers.Count + 1}", Connect);
+        _peers.Add(peer);
+        return peer;
+    }
+
+    /// <summary>Starts a peer on the named session and steps everyone until the start has finished.</summary>
+    public Peer Join(string session = "abc123", string? name = null, int scene = TestContent.MapScene)
+    {
+        var peer = AddPeer(name);
+        peer.StartGame(new StartGameArgs { SessionName = session, Scene = scene });
+        Assert.True(RunUntil(() => peer.Start!.IsCompleted), $"{peer.Name} never finished starting");
+        Assert.Equal(StartGameResult.Success, peer.Start!.Result);
+        return peer;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (WireKind == Link.Memory) Server.Poll();
+            foreach (var peer in _peers.ToArray()) peer.Step();
+            if (WireKind == Link.Memory) Server.Poll();
+            else Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps until the condition holds, within a frame count and ten seconds of real time.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(10); i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Remove(Peer peer)
+    {
+        _peers.Remove(peer);
+        peer.Dispose();
+    }
+
+    public void Dispose()
+    {
+        foreach (var peer in _peers) peer.Dispose();
+        _udpHost?.Dispose();
+        if (WireKind == Link.Memory) Server.Stop();
+    }
+}
