@@ -93,8 +93,10 @@ static int BuildHouse(Random random)
     while (count < 300)
     {
         var storey = random.Next(2) * 3f;
-        var size = new Vector3(0.3f + random.NextSingle() * 1.5f, 0.3f + random.NextSingle() * 1.5f, 0.3f + random.NextSingle() * 1.2f);
-        Box(new Vector3(0.5f + random.NextSingle() * 23f, storey + size.Y / 2, 0.5f + random.NextSingle() * 19f), size, Furniture, random.NextSingle() * 360f);
+        // Furniture stands inside a room, clear of its doorways.
+        var size = new Vector3(0.3f + random.NextSingle() * 1.2f, 0.3f + random.NextSingle() * 1.5f, 0.3f + random.NextSingle() * 0.8f);
+        var room = new Vector3(random.Next(4) * 6f + 3f, storey, random.Next(4) * 5f + 2.5f);
+        Box(room + new Vector3(random.NextSingle() * 3f - 1.5f, size.Y / 2, random.NextSingle() * 2f - 1f), size, Furniture, random.NextSingle() * 360f);
     }
     return count;
 }

@@ -72,13 +72,13 @@ public sealed partial class NavGrid
         _visited[start] = _search;
         _gScore[start] = 0f;
         _cameFrom[start] = -1;
-        _open.Enqueue(start, Vector3.Distance(NodePosition(start), goalPosition));
+        _open.Enqueue(start, Estimate(NodePosition(start), goalPosition));
         while (_open.TryDequeue(out var node, out var priority))
         {
             if (node == goal) break;
             var here = NodePosition(node);
             // A stale queue entry (the node was reached more cheaply since) is skipped.
-            if (priority - Vector3.Distance(here, goalPosition) > _gScore[node] + 1e-4f) continue;
+            if (priority - Estimate(here, goalPosition) > _gScore[node] + 1e-4f) continue;
             for (var d = 0; d < 8; d++)
             {
                 var next = _links[node * 8 + d];
@@ -89,7 +89,7 @@ public sealed partial class NavGrid
                 _visited[next] = _search;
                 _gScore[next] = cost;
                 _cameFrom[next] = node;
-                _open.Enqueue(next, cost + Vector3.Distance(there, goalPosition));
+                _open.Enqueue(next, cost + Estimate(there, goalPosition));
             }
         }
         if (_visited[goal] != _search) return null;
@@ -100,31 +100,51 @@ public sealed partial class NavGrid
     }
 
     /// <summary>
-    /// String pulling: walks forward from the last kept corner while the straight line to the next node stays on
-    /// linked cells, and keeps the last node it could see as the next corner.
+    /// Octile distance: the exact length of the shortest eight-way walk on flat ground, so it never overestimates
+    /// and lets the search run straight at the goal; a hair more weight breaks ties between equal paths.
+    /// </summary>
+    private static float Estimate(Vector3 from, Vector3 to)
+    {
+        var dx = MathF.Abs(from.X - to.X);
+        var dz = MathF.Abs(from.Z - to.Z);
+        return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * 1.0001f;
+    }
+
+    /// <summary>
+    /// String pulling: from the last kept corner, finds the farthest node of the path still in straight sight (by
+    /// doubling the look-ahead, then halving back), keeps it as the next corner, and goes on from there.
     /// </summary>
     private List<Vector3> Smooth(List<int> nodes, Vector3 startPoint, Vector3 endPoint)
     {
         var corners = new List<Vector3> { startPoint };
         var last = nodes.Count - 1;
+        var anchor = 0;
         var anchorPoint = startPoint;
-        var anchorNode = nodes[0];
-        var anchorIndex = 0;
-        var candidate = 1;
-        while (candidate <= last)
+        while (anchor < last)
         {
-            var point = candidate == last ? endPoint : NodePosition(nodes[candidate]);
-            if (candidate == anchorIndex + 1 || Walkable(anchorPoint, anchorNode, point, nodes[candidate]))
+            bool Sees(int index) => Walkable(anchorPoint, nodes[anchor], index == last ? endPoint : NodePosition(nodes[index]), nodes[index]);
+            var seen = anchor + 1;
+            var step = 1;
+            var blocked = -1;
+            while (seen < last)
             {
-                candidate++;
-                continue;
+                var probe = Math.Min(last, seen + step);
+                if (!Sees(probe)) { blocked = probe; break; }
+                seen = probe;
+                step *= 2;
             }
-            anchorIndex = candidate - 1;
-            anchorNode = nodes[anchorIndex];
-            anchorPoint = NodePosition(anchorNode);
+            if (blocked > 0)
+                while (blocked - seen > 1)
+                {
+                    var middle = (seen + blocked) / 2;
+                    if (Sees(middle)) seen = middle;
+                    else blocked = middle;
+                }
+            anchor = seen;
+            anchorPoint = anchor == last ? endPoint : NodePosition(nodes[anchor]);
             corners.Add(anchorPoint);
         }
-        corners.Add(endPoint);
+        if (corners.Count == 1) corners.Add(endPoint);
         return corners;
     }
 

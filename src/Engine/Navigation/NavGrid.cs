@@ -19,6 +19,7 @@ public sealed partial class NavGrid
     private readonly int[] _column;
     private readonly int[] _links;         // 8 per node, -1 where there is none
     private readonly int[] _region;
+    private readonly Vector3[] _positions;
 
     internal NavGrid(Vector3 origin, float cellSize, int width, int depth, float maxStep, float agentRadius, float agentHeight, List<float>[] levels)
     {
@@ -48,6 +49,12 @@ public sealed partial class NavGrid
                 _column[_columnStart[c] + k] = c;
             }
         }
+        _positions = new Vector3[count];
+        for (var n = 0; n < count; n++)
+        {
+            var column = _column[n];
+            _positions[n] = new Vector3(origin.X + (column % width + 0.5f) * cellSize, _height[n], origin.Z + (column / width + 0.5f) * cellSize);
+        }
         _links = new int[count * 8];
         Link();
         _region = new int[count];
@@ -68,11 +75,7 @@ public sealed partial class NavGrid
     public int NodeCount => _height.Length;
     public int RegionCount { get; }
 
-    public Vector3 NodePosition(int node)
-    {
-        var column = _column[node];
-        return new Vector3(Origin.X + (column % Width + 0.5f) * CellSize, _height[node], Origin.Z + (column / Width + 0.5f) * CellSize);
-    }
+    public Vector3 NodePosition(int node) => _positions[node];
 
     /// <summary>Nodes that can reach each other share a region number.</summary>
     public int RegionOf(int node) => _region[node];
@@ -117,32 +120,63 @@ public sealed partial class NavGrid
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z) || !(maxDistance >= 0f)) return -1;
         var ci = (int)MathF.Floor((point.X - Origin.X) / CellSize);
         var cj = (int)MathF.Floor((point.Z - Origin.Z) / CellSize);
-        // How far outside the grid the point lies decides where the rings must start to matter.
-        var outside = MathF.Max(0, MathF.Max(MathF.Max(-ci, ci - (Width - 1)), MathF.Max(-cj, cj - (Depth - 1))));
-        var maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1 + outside, Width + Depth + outside);
+        var reachInCells = maxDistance / CellSize + 1f;
+        // A wide search is cheaper as one pass over every node than as rings of columns.
+        if (reachInCells * reachInCells * 4f >= NodeCount) return NearestByScan(point, maxDistance, region);
+
         var best = -1;
         var bestDistance = maxDistance;
+        var maxRing = (int)MathF.Ceiling(reachInCells);
         for (var ring = 0; ring <= maxRing; ring++)
         {
             if (best >= 0 && (ring - 1) * CellSize > bestDistance) break;
-            for (var dj = -ring; dj <= ring; dj++)
-            for (var di = -ring; di <= ring; di++)
+            if (ring == 0)
             {
-                if (Math.Abs(di) != ring && Math.Abs(dj) != ring) continue;
-                var i = ci + di;
-                var j = cj + dj;
-                if (i < 0 || j < 0 || i >= Width || j >= Depth) continue;
-                var column = j * Width + i;
-                for (var n = _columnStart[column]; n < _columnStart[column + 1]; n++)
+                Consider(ci, cj);
+                continue;
+            }
+            for (var d = -ring; d <= ring; d++)
+            {
+                Consider(ci + d, cj - ring);
+                Consider(ci + d, cj + ring);
+                if (d != -ring && d != ring)
                 {
-                    if (region >= 0 && _region[n] != region) continue;
-                    var distance = Vector3.Distance(NodePosition(n), point);
-                    if (distance <= bestDistance && (best < 0 || distance < bestDistance || n < best))
-                    {
-                        bestDistance = distance;
-                        best = n;
-                    }
+                    Consider(ci - ring, cj + d);
+                    Consider(ci + ring, cj + d);
                 }
+            }
+        }
+        return best;
+
+        void Consider(int i, int j)
+        {
+            if (i < 0 || j < 0 || i >= Width || j >= Depth) return;
+            var column = j * Width + i;
+            for (var n = _columnStart[column]; n < _columnStart[column + 1]; n++)
+            {
+                if (region >= 0 && _region[n] != region) continue;
+                var distance = Vector3.Distance(_positions[n], point);
+                if (distance < bestDistance || (distance == bestDistance && (best < 0 || n < best)))
+                {
+                    bestDistance = distance;
+                    best = n;
+                }
+            }
+        }
+    }
+
+    private int NearestByScan(Vector3 point, float maxDistance, int region)
+    {
+        var best = -1;
+        var bestDistance = maxDistance;
+        for (var n = 0; n < _positions.Length; n++)
+        {
+            if (region >= 0 && _region[n] != region) continue;
+            var distance = Vector3.Distance(_positions[n], point);
+            if (distance < bestDistance || (distance == bestDistance && best < 0))
+            {
+                bestDistance = distance;
+                best = n;
             }
         }
         return best;

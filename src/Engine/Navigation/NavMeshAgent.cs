@@ -11,7 +11,7 @@ namespace Wraithwatch.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    private readonly NavMeshPath _path = new();
+    private NavMeshPath _path = new();
     private int _nextCorner;
     private Vector3 _velocity;
     private Vector3 _destination;
@@ -136,6 +136,13 @@ public sealed class NavMeshAgent : Behaviour
         Transform.Position = placed + new Vector3(0f, BaseOffset, 0f);
         _destination = placed;
         return onGrid;
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _path = new NavMeshPath();
+        _nextCorner = 0;
     }
 
     protected override void Update()

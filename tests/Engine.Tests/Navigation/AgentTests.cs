@@ -129,4 +129,30 @@ public class AgentTests
             Assert.InRange(yaw, 40f, 50f);
         }
     }
+
+    [Fact]
+    public void Copies_of_an_agent_and_of_a_body_from_one_template_move_on_their_own()
+    {
+        using var test = new TestWorld();
+        HouseWithGhost(test, West);
+        test.Step();
+        using var scope = test.World.Enter();
+        var template = GameObject.CreateTemplate("walker");
+        template.AddComponent<NavMeshAgent>();
+        template.AddComponent<Wraithwatch.Engine.Physics.SphereCollider>().Radius = 0.2f;
+        template.AddComponent<Wraithwatch.Engine.Physics.RigidBody>().IsKinematic = true;
+        var first = EngineObject.Instantiate(template).GetComponent<NavMeshAgent>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<NavMeshAgent>()!;
+        first.Warp(West);
+        second.Warp(new Vector3(2f, 0f, 8f));
+
+        first.SetDestination(East);
+
+        Assert.True(first.HasPath);
+        Assert.False(second.HasPath);
+        var colliders = test.World.GetFeature<Wraithwatch.Engine.Physics.PhysicsWorld>().Colliders;
+        Assert.Contains(first.GetComponent<Wraithwatch.Engine.Physics.Collider>(), colliders);
+        Assert.Contains(second.GetComponent<Wraithwatch.Engine.Physics.Collider>(), colliders);
+        Assert.True(Wraithwatch.Engine.Physics.Physics.CheckSphere(new Vector3(2f, 0f, 8f), 0.1f));
+    }
 }
