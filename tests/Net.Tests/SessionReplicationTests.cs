@@ -13,7 +13,7 @@ public sealed class SessionReplicationTests
         var peers = Enumerable.Range(0, 4).Select(_ => session.Join()).ToList();
         var master = peers[0];
         Assert.True(master.Run(() => master.Runner.IsMaster));
-        Assert.All(peers, p => Assert.Equal(4, p.Run(() => p.Runner.ActivePlayers.Count)));
+        Assert.True(session.RunUntil(() => peers.All(p => p.Run(() => p.Runner.ActivePlayers.Count) == 4)));
         Assert.All(peers.Skip(1), p => Assert.False(p.Run(() => p.Runner.IsMaster)));
 
         // One new value per frame on the master's door: every peer's change handler sees them rising, ending at 30.

@@ -26,7 +26,7 @@ public sealed class TestSession : IDisposable
         if (wire == Link.Memory)
         {
             IServerTransport transport = _memory.CreateServer();
-            if (conditions is not null) transport = new ConditionedServerTransport(transport, conditions with { Seed = conditions.Seed + 991 });
+            if (conditions is not null) transport = new ConditionedServerTransport(transport, conditions with { Seed = conditions.Seed + 991 }, () => FrameClock);
             Server = new SessionService(transport, new SessionServerOptions { Log = ServerLog.Add });
             Server.Start();
         }
@@ -38,6 +38,9 @@ public sealed class TestSession : IDisposable
     }
 
     public Link WireKind { get; }
+
+    /// <summary>Seconds of frames stepped: the conditioner's clock in memory sessions, so delays match the peers' time.</summary>
+    public double FrameClock { get; private set; }
     public SessionService Server { get; }
     public List<string> ServerLog { get; } = new();
     public IReadOnlyList<Peer> Peers => _peers;
@@ -45,7 +48,9 @@ public sealed class TestSession : IDisposable
     public IClientTransport Connect()
     {
         IClientTransport transport = WireKind == Link.Memory ? _memory.CreateClient() : new UdpClientTransport("127.0.0.1", _udpHost!.Port);
-        if (_conditions is not null) transport = new ConditionedClientTransport(transport, _conditions with { Seed = _conditions.Seed + ++_salt });
+        if (_conditions is not null)
+            transport = new ConditionedClientTransport(transport, _conditions with { Seed = _conditions.Seed + ++_salt },
+                WireKind == Link.Memory ? () => FrameClock : null);
         return transport;
     }
 
@@ -70,6 +75,7 @@ public sealed class TestSession : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            FrameClock += 1.0 / 60;
             if (WireKind == Link.Memory) Server.Poll();
             foreach (var peer in _peers.ToArray()) peer.Step();
             if (WireKind == Link.Memory) Server.Poll();
