@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneLighting _lighting = new();
     private readonly List<LightSnapshot> _lights = new();
     private readonly GpuLight[] _gpuLights = new GpuLight[ShaderSource.MaxLights];
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Vector3[] _probe = new Vector3[9];
     private readonly Raylib_cs.Texture2D _white;
@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0));
 
         Sort(world, camera, position);
-        foreach (var renderer in _opaque) DrawMesh(renderer);
+        foreach (var (renderer, _) in _opaque) DrawMesh(renderer);
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -84,8 +84,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!camera.Sees(renderer.GameObject)) continue;
             if (renderer.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
-            else _opaque.Add(renderer);
+            else _opaque.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
         }
+        // Nearest opaque first lets the depth test skip hidden pixels; transparent ones blend farthest first.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
