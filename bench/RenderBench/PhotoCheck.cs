@@ -28,5 +28,25 @@ internal static class PhotoCheck
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, png);
         Log.Info($"Photo saved to {path} ({png.Length} bytes, Base64 {Convert.ToBase64String(png).Length} characters)");
+
+        // The software rasterizer's view of the same shot should agree with the GPU's, row for row.
+        var software = new SoftwareRenderer().Render(camera.World, camera, photo.Width, photo.Height);
+        var softwarePath = Path.ChangeExtension(path, null) + "-software.png";
+        File.WriteAllBytes(softwarePath, PngCodec.Encode(photo.Width, photo.Height, software));
+        Log.Info($"Software photo saved to {softwarePath}; brightness by band, GPU vs software: {Bands(photo.Pixels, photo.Width)} / {Bands(software, photo.Width)}");
+    }
+
+    /// <summary>Mean brightness of the top, middle and bottom thirds.</summary>
+    private static string Bands(byte[] rgba, int width)
+    {
+        var rows = rgba.Length / 4 / width;
+        var bands = new double[3];
+        for (var y = 0; y < rows; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var i = (y * width + x) * 4;
+            bands[Math.Min(2, y * 3 / rows)] += (rgba[i] + rgba[i + 1] + rgba[i + 2]) / 3.0 / (width * rows / 3.0);
+        }
+        return string.Join(" ", bands.Select(b => b.ToString("F0")));
     }
 }

@@ -50,11 +50,11 @@ public sealed class RaylibHost : GameHost
                 PollPause();
                 World.Step(RL.GetFrameTime(), clock.Elapsed.TotalSeconds);
                 if (World.IsShutDown) break;
-                using (World.Enter()) frames.DrawOffscreen(World);
+                using (World.Enter()) Guarded(() => frames.DrawOffscreen(World), "drawing render-texture cameras");
                 RL.BeginDrawing();
                 using (World.Enter())
                 {
-                    frames.Draw(World);
+                    Guarded(() => frames.Draw(World), "drawing the 3D view");
                     DrawOverlays();
                 }
                 drawn++;
@@ -70,6 +70,13 @@ public sealed class RaylibHost : GameHost
             frames.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>A drawing fault is logged and the frame goes on, as with any other frame step.</summary>
+    private void Guarded(Action draw, string what)
+    {
+        try { draw(); }
+        catch (Exception exception) { World.Log.Exception(exception, what); }
     }
 
     private void DrawOverlays()
