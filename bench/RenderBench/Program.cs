@@ -3,7 +3,7 @@ using Wraithwatch.Engine.Raylib;
 using Wraithwatch.RenderBench;
 
 // Sample scenes for screenshots under a virtual display, and the render benchmark:
-//   --scene dark|lit|photo|bench   [--screenshot path]   [--frames n]
+//   --scene dark|lit|photo|bench   [--screenshot path]   [--frames n]   [--scale renderScale]
 var scene = ArgValue("--scene") ?? "dark";
 var screenshot = ArgValue("--screenshot");
 if (scene == "bench") return Bench.Run(int.Parse(ArgValue("--frames") ?? "300"));
@@ -16,6 +16,8 @@ using var host = new RaylibHost(options, new RaylibHostOptions
     QuitAfterScreenshot = screenshot is not null,
 });
 host.World.Scenes.Add("Room", _ => DarkRoom.Build(host.World, lightsOn: scene == "lit", fogAndVignette: scene == "dark"));
+if (ArgValue("--scale") is { } scale)
+    host.World.GetFeature<Wraithwatch.Engine.Rendering.RenderSettings>().RenderScale = float.Parse(scale, System.Globalization.CultureInfo.InvariantCulture);
 if (scene == "photo") host.AfterFirstScene(world => PhotoCheck.Schedule(world, ArgValue("--photo") ?? "screenshots/photo.png"));
 host.Run();
 return 0;
