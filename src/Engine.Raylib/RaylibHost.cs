@@ -40,6 +40,8 @@ public sealed class RaylibHost : GameHost
         var device = World.GetFeature<RenderDevice>();
         device.Renderer = frames;
         device.HasWindow = true;
+        Audio.RaylibAudioBackend.Install(World);
+        Input.RaylibInputBackend.Install(World);
         try
         {
             Start();
