@@ -137,7 +137,8 @@ public static class Ui
         content.AnchorMax = horizontal ? UiAnchor.BottomLeft : UiAnchor.TopRight;
         StackLayout layout = horizontal && !vertical ? content.GameObject.AddComponent<HorizontalLayout>() : content.GameObject.AddComponent<VerticalLayout>();
         layout.Spacing = spacing;
-        layout.Padding = Padding.All(12);
+        // Room along the far edge for the scroll bar, so it never covers a row.
+        layout.Padding = horizontal && !vertical ? new Padding(12, 12, 12, 28) : new Padding(12, 12, 28, 12);
         layout.FitContent = true;
         scroll.Content = content;
         return scroll;

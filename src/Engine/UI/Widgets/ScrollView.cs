@@ -67,10 +67,9 @@ public sealed class ScrollView : Behaviour, IPointerBlocker, IDragHandler, IScro
     internal void PositionContent()
     {
         if (Content is null) return;
-        Content.AnchorMin = Content.AnchorMin with { Y = 0 };
-        Content.AnchorMax = Content.AnchorMax with { Y = 0 };
-        if (!Horizontal) Content.AnchorMin = Content.AnchorMin with { X = 0 };
-        if (!Horizontal) Content.AnchorMax = Content.AnchorMax with { X = 1 };
+        // A list that scrolls one way fills the viewport the other way; one that scrolls both ways keeps its size.
+        Content.AnchorMin = new Vector2(0, 0);
+        Content.AnchorMax = new Vector2(Horizontal ? 0 : 1, Vertical ? 0 : 1);
         Content.Pivot = UiAnchor.TopLeft;
         Content.AnchoredPosition = -_offset;
     }
