@@ -1,13 +1,23 @@
 using Wraithwatch.Engine.Hosting;
+using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Scenes;
+using Wraithwatch.Game.UI;
 
 namespace Wraithwatch.Game;
 
-/// <summary>Puts the game into a host: its scene list and its start-up hooks. The same for the window and for tests.</summary>
+/// <summary>Puts the game into a host: its scene list, templates, terms and start-up hooks. The same for the window and for tests.</summary>
 public static class GameSetup
 {
     public static void Install(GameHost host)
     {
-        GameScenes.Register(host.World.Scenes);
+        var world = host.World;
+        GameScenes.Register(world.Scenes);
+        LoadScreenTemplate.Register(world.Resources);
+        WindowTemplates.RegisterMissing(world.Resources);
+        GameTerms.Load(world);
+
+        // The two run before the boot scene's objects are made, in no promised order between them.
+        host.BeforeFirstScene(_ => GameIniter.Init());
+        host.BeforeFirstScene(_ => SceneLoader.Initialization());
     }
 }

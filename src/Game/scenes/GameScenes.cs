@@ -2,44 +2,44 @@ using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Scenes;
+using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Services;
 
 namespace Wraithwatch.Game.Scenes;
 
-/// <summary>The game's scene list.</summary>
+/// <summary>
+/// The game's scene list: 0 the boot scene, 1 the start screen, 2 the prelobby, 3 the tutorial house, 4 to 6 the
+/// houses. Character creation is only ever loaded by name, so it sits after them.
+/// </summary>
 public static class GameScenes
 {
     public const string Boot = "Boot";
+    public const string StartScreen = "StartScreen";
+    public const string CreateCharacter = "CreateCharacter";
+
+    public const int BootPosition = 0;
+    public const int StartScreenPosition = 1;
+    public const int CreateCharacterPosition = 7;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Set(0, Boot, BuildBoot);
+        scenes.Set(BootPosition, Boot, BuildBoot);
+        scenes.Set(StartScreenPosition, StartScreen, scene => PlaceholderScene.Build(scene, StartScreen));
+        scenes.Set(CreateCharacterPosition, CreateCharacter, scene => PlaceholderScene.Build(scene, CreateCharacter));
     }
 
-    /// <summary>A lit hallway: the first thing the window shows while the game starts.</summary>
+    /// <summary>The boot scene: the process-wide services and the boot component, behind a dark camera.</summary>
     private static void BuildBoot(Scene scene)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.6f, -4);
-        camera.Transform.LookAt(new Vector3(0, 1.0f, 2));
-        camera.ClearColor = new Color(0.05f, 0.04f, 0.08f);
+        camera.ClearColor = new Color(0.02f, 0.018f, 0.03f);
 
-        Box("Floor", new Vector3(0, -0.05f, 2), new Vector3(8, 0.1f, 12), new Color(0.45f, 0.32f, 0.2f));
-        Box("Ceiling", new Vector3(0, 3.05f, 2), new Vector3(8, 0.1f, 12), new Color(0.22f, 0.2f, 0.2f));
-        Box("Left wall", new Vector3(-4, 1.5f, 2), new Vector3(0.2f, 3, 12), new Color(0.35f, 0.38f, 0.3f));
-        Box("Right wall", new Vector3(4, 1.5f, 2), new Vector3(0.2f, 3, 12), new Color(0.35f, 0.38f, 0.3f));
-        Box("Back wall", new Vector3(0, 1.5f, 8), new Vector3(8, 3, 0.2f), new Color(0.3f, 0.25f, 0.35f));
-        Box("Chest", new Vector3(1.2f, 0.4f, 3), new Vector3(1.2f, 0.8f, 0.7f), new Color(0.6f, 0.15f, 0.1f));
+        var services = new GameObject("[Services]");
+        services.AddComponent<SettingsConfig>();
+        services.AddComponent<AnalyticsManager>();
 
-        var lamp = new GameObject("Lamp");
-        lamp.Transform.Position = new Vector3(0, 2.6f, 2);
-        Light.Add(lamp, LightType.Point, new Color(1f, 0.85f, 0.6f), 2.5f, 9f);
-    }
-
-    private static void Box(string name, Vector3 position, Vector3 size, Color color)
-    {
-        var box = new GameObject(name);
-        box.Transform.Position = position;
-        box.Transform.LocalScale = size;
-        MeshRenderer.Add(box, PrimitiveShape.Box, color);
+        new GameObject("[Bootstrap]").AddComponent<Bootstrap>();
     }
 }
