@@ -45,7 +45,7 @@ public sealed class UiDriver
                 string.Join(", ", matches.Select(m => $"'{UiTree.PathOf(m)}'{(m.ActiveInHierarchy ? "" : " (inactive)")}")));
         }
         var last = pathOrName.Split('/', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? pathOrName;
-        var similar = AllElements().Where(e => e.Name.Contains(last, StringComparison.OrdinalIgnoreCase)).Take(8).Select(e => $"'{UiTree.PathOf(e)}'").ToList();
+        var similar = AllElements().Where(e => IsSimilar(e.Name, last)).Take(8).Select(e => $"'{UiTree.PathOf(e)}'").ToList();
         throw new UiDriverException($"No interface element '{pathOrName}'" + (similar.Count > 0 ? $"; similar: {string.Join(", ", similar)}" : ""));
     }
 
@@ -226,6 +226,9 @@ public sealed class UiDriver
             return path == query || path.EndsWith(suffix, StringComparison.Ordinal);
         }).ToList();
     }
+
+    private static bool IsSimilar(string name, string wanted) =>
+        name.Contains(wanted, StringComparison.OrdinalIgnoreCase) || name.Length >= 3 && wanted.Contains(name, StringComparison.OrdinalIgnoreCase);
 
     private static GameObject Single(IEnumerable<GameObject> candidates, string what)
     {

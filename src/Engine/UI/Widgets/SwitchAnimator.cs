@@ -24,8 +24,27 @@ public sealed class SwitchAnimator : Behaviour
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>The state the panel is in when it first wakes.</summary>
-    public bool StartsOpen { get; set; }
+    private bool _startsOpen;
+
+    /// <summary>The state the panel starts in; setting it on a live panel jumps there without animating.</summary>
+    public bool StartsOpen
+    {
+        get => _startsOpen;
+        set
+        {
+            _startsOpen = value;
+            if (IsAwake) Jump(value);
+        }
+    }
+
+    /// <summary>Puts the panel in a state at once, stopping any running switch.</summary>
+    public void Jump(bool open)
+    {
+        _running?.Kill();
+        _running = null;
+        IsOpen = open;
+        Apply(open ? OpenPose : ClosedPose);
+    }
 
     public void SetTrigger(string trigger)
     {
@@ -55,11 +74,7 @@ public sealed class SwitchAnimator : Behaviour
             .SetUnscaled(Unscaled).SetTarget(this);
     }
 
-    protected override void Awake()
-    {
-        IsOpen = StartsOpen;
-        Apply(IsOpen ? OpenPose : ClosedPose);
-    }
+    protected override void Awake() => Jump(_startsOpen);
 
     protected override void OnDestroy() => _running?.Kill();
 
