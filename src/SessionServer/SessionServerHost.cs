@@ -12,6 +12,8 @@ public sealed class SessionServerHost : IDisposable
 {
     private readonly UdpServerTransport _transport;
     private readonly Thread _thread;
+    private const int BusyMilliseconds = 3;
+
     private volatile bool _running = true;
 
     private SessionServerHost(UdpServerTransport transport, SessionService service)
@@ -48,11 +50,17 @@ public sealed class SessionServerHost : IDisposable
 
     private void Run()
     {
+        var busyUntil = 0L;
         while (_running)
         {
-            try { Service.Poll(); }
+            try
+            {
+                if (Service.Poll()) busyUntil = Environment.TickCount64 + BusyMilliseconds;
+            }
             catch (Exception exception) { Service.ReportFault(exception); }
-            Thread.Sleep(1);
+            // While traffic flows, poll again at once (a relayed call waits for nothing); when idle, rest.
+            if (Environment.TickCount64 < busyUntil) Thread.Yield();
+            else Thread.Sleep(1);
         }
         Service.Stop();
     }

@@ -34,12 +34,19 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
 
     public void Start() => _transport.Start();
 
-    /// <summary>Receives, handles and relays everything pending, then sends one packet per connection and kind.</summary>
-    public void Poll()
+    /// <summary>
+    /// Receives, handles and relays everything pending, then sends one packet per connection and kind.
+    /// Returns whether anything arrived.
+    /// </summary>
+    public bool Poll()
     {
+        _activity = false;
         _transport.Poll(this);
         Flush();
+        return _activity;
     }
+
+    private bool _activity;
 
     public void Stop() => _transport.Stop();
 
@@ -65,6 +72,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
 
     void IServerTransportEvents.OnPacket(int connection, ReadOnlySpan<byte> packet, bool reliable)
     {
+        _activity = true;
         if (!_connections.TryGetValue(connection, out var client)) return;
         _decoded.Clear();
         if (!MessageCodec.TryDecodePacket(packet, fromServer: false, _decoded))

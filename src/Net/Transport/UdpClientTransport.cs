@@ -79,6 +79,8 @@ public sealed class UdpClientTransport : IClientTransport
         {
             peer.Send(packet, method);
             Counters.CountSent(packet.Length);
+            // Out now, not at LiteNetLib's next update: a call's latency is mostly waiting.
+            _manager.TriggerUpdate();
         }
         catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or TooBigPacketException)
         {
