@@ -79,4 +79,23 @@ public sealed class ValueWidgetTests
         Assert.Empty(changes);
         Assert.True(b.IsOn);
     }
+
+    [Fact]
+    public void Toggles_copied_from_a_template_join_the_group_outside_it()
+    {
+        using var room = new UiRoom();
+        var group = room.Scene.GameObject.AddComponent<ToggleGroup>();
+        var template = Ui.Template("Cell");
+        var templateToggle = Ui.Toggle(template, "Mark", "Mark");
+        templateToggle.Group = group;
+        group.SetAllTogglesOff();
+
+        var first = EngineObject.Instantiate(template.GameObject, room.Scene.Transform).GetComponentInChildren<Toggle>()!;
+        var second = EngineObject.Instantiate(template.GameObject, room.Scene.Transform).GetComponentInChildren<Toggle>()!;
+        first.IsOn = true;
+        second.IsOn = true;
+
+        Assert.False(first.IsOn);
+        Assert.Equal(new[] { second }, group.ActiveToggles);
+    }
 }

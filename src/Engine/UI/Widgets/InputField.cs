@@ -117,6 +117,12 @@ public class InputField : Selectable
 
     protected internal override void OnClick(Vector2 position) => Focus();
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        IsFocused = false;
+    }
+
     private void Submit()
     {
         Raise(Submitted, "a submit listener");

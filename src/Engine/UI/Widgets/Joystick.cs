@@ -36,6 +36,13 @@ public sealed class Joystick : Selectable, IDragHandler
         _dragValue = Vector2.Zero;
     }
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        IsDragged = false;
+        _dragValue = Vector2.Zero;
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();

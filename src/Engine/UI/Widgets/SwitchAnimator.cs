@@ -78,6 +78,12 @@ public sealed class SwitchAnimator : Behaviour
 
     protected override void OnDestroy() => _running?.Kill();
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _running = null;
+    }
+
     private void Apply(SwitchPose pose)
     {
         if (GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = pose.AnchoredPosition;

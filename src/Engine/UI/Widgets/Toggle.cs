@@ -31,6 +31,13 @@ public class Toggle : Selectable
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        // A copy made under a group outside the template still belongs to that group.
+        _group?.Add(this);
+    }
+
     protected internal override void OnClick(Vector2 position)
     {
         if (_isOn && _group is { AllowSwitchOff: false }) return;

@@ -9,7 +9,7 @@ public sealed class ToggleGroup : Behaviour
     public bool AllowSwitchOff { get; set; } = true;
 
     public IReadOnlyList<Toggle> Toggles => _toggles;
-    public IEnumerable<Toggle> ActiveToggles => _toggles.Where(t => t.IsAlive && t.IsOn);
+    public IEnumerable<Toggle> ActiveToggles => _toggles.Where(t => t.IsAlive && !t.GameObject.IsTemplate && t.IsOn);
 
     public void SetAllTogglesOff()
     {
@@ -18,6 +18,7 @@ public sealed class ToggleGroup : Behaviour
 
     internal void Add(Toggle toggle)
     {
+        _toggles.RemoveAll(t => !t.IsAlive);
         if (!_toggles.Contains(toggle)) _toggles.Add(toggle);
     }
 
@@ -26,6 +27,6 @@ public sealed class ToggleGroup : Behaviour
     internal void NotifyOn(Toggle on)
     {
         foreach (var toggle in _toggles.ToArray())
-            if (toggle != on && toggle.IsAlive) toggle.Set(false, notify: true);
+            if (toggle != on && toggle.IsAlive && !toggle.GameObject.IsTemplate) toggle.Set(false, notify: true);
     }
 }
