@@ -231,7 +231,8 @@ public sealed partial class NetworkRunner
                 foreach (var (key, value) in m.Properties) _properties[key] = value;
                 break;
             case SceneLoading m:
-                if (m.LoadId != LoadId) BeginSceneLoad(m.SceneIndex, m.LoadId);
+                // The master's own loads come back too; loads are numbered, so only newer ones count.
+                if (m.LoadId > LoadId) BeginSceneLoad(m.SceneIndex, m.LoadId);
                 break;
             case SpawnObject m:
                 if (m.LoadId == LoadId) SpawnRemote(new[] { m.Data });

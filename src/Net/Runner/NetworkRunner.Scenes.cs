@@ -115,7 +115,7 @@ public sealed partial class NetworkRunner
         if (_awaitingEngineLoad) return;
         foreach (var message in _inbox)
         {
-            if (message is SceneLoading)
+            if (message is SceneLoading loading && loading.LoadId > LoadId)
             {
                 SceneReady(joined: false);
                 return;
