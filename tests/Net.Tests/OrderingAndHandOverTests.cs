@@ -56,10 +56,12 @@ public sealed class OrderingAndHandOverTests
         Assert.All(master.Door(0).Screams, s => Assert.Equal(new PlayerRef(2), s.Source));
     }
 
-    [Fact]
-    public void When_the_master_leaves_the_earliest_remaining_player_becomes_master_and_owns_the_world()
+    [Theory]
+    [InlineData(Link.Memory)]
+    [InlineData(Link.Udp)]
+    public void When_the_master_leaves_the_earliest_remaining_player_becomes_master_and_owns_the_world(Link wire)
     {
-        using var session = new TestSession();
+        using var session = new TestSession(wire);
         var a = session.Join();
         var b = session.Join();
         var c = session.Join();
@@ -74,7 +76,8 @@ public sealed class OrderingAndHandOverTests
         Assert.True(session.RunUntil(() => b.Find<TestAvatar>().Count == 2 && b.Find<TestPickup>().Count == 1 && b.Door(0).Counter == 5));
 
         session.Remove(a);
-        Assert.True(session.RunUntil(() => b.Run(() => b.Runner.IsMaster) && c.Find<TestAvatar>().Count == 1));
+        Assert.True(session.RunUntil(() => b.Run(() => b.Runner.IsMaster) && c.Run(() => c.Runner.IsMaster == false && c.Runner.MasterPlayer.Id == 2)
+                                           && b.Find<TestAvatar>().Count == 1 && c.Find<TestAvatar>().Count == 1));
         session.Step(2);
         foreach (var peer in new[] { b, c })
         {

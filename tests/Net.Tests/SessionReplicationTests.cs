@@ -45,10 +45,12 @@ public sealed class SessionReplicationTests
         Assert.Equal("abc123", second.Run(() => second.Runner.SessionName));
     }
 
-    [Fact]
-    public void A_spawn_carries_the_state_written_in_the_spawners_join_step()
+    [Theory]
+    [InlineData(Link.Memory)]
+    [InlineData(Link.Udp)]
+    public void A_spawn_carries_the_state_written_in_the_spawners_join_step(Link wire)
     {
-        using var session = new TestSession();
+        using var session = new TestSession(wire);
         var peers = Enumerable.Range(0, 3).Select(_ => session.Join()).ToList();
         var spawner = peers[1];
         spawner.Do(() => spawner.Runner.Spawn(spawner.World.GetFeature<NetworkTemplates>().Resolve("Avatar")!));
@@ -62,10 +64,12 @@ public sealed class SessionReplicationTests
         }
     }
 
-    [Fact]
-    public void A_late_joiner_sees_current_state_and_no_change_handler_fires_for_it()
+    [Theory]
+    [InlineData(Link.Memory)]
+    [InlineData(Link.Udp)]
+    public void A_late_joiner_sees_current_state_and_no_change_handler_fires_for_it(Link wire)
     {
-        using var session = new TestSession();
+        using var session = new TestSession(wire);
         var master = session.Join();
         master.Do(() =>
         {
@@ -73,7 +77,9 @@ public sealed class SessionReplicationTests
             master.Door(1).IsActivated = true;
             master.Runner.Spawn(master.World.GetFeature<NetworkTemplates>().Resolve("Pickup")!, new System.Numerics.Vector3(1, 2, 3));
         });
-        session.Step(3);
+        // The master's writes and spawn have reached the server once another player sees them.
+        var witness = session.Join();
+        Assert.True(session.RunUntil(() => witness.Door(1).Counter == 7 && witness.Find<TestPickup>().Count == 1));
         var late = session.Join();
         session.Step(5);
         var door = late.Door(1);
