@@ -1,0 +1,48 @@
+using Wraithwatch.Engine;
+using Wraithwatch.Game.Player.Controls;
+
+namespace Wraithwatch.Game.Player;
+
+/// <summary>
+/// The avatar's own first-person camera at eye height, switched on for the local player only. Each frame it pitches
+/// with the look drag (dragging up looks up), held within ±80 degrees, and hands the pitch to the avatar, which
+/// replicates it as the head angle.
+/// </summary>
+public sealed class AvatarEyes : Behaviour
+{
+    public const float MinPitch = -80f;
+    public const float MaxPitch = 80f;
+
+    private PlayerNetwork? _player;
+
+    /// <summary>Degrees; positive looks down.</summary>
+    public float Pitch { get; private set; }
+
+    public void Bind(PlayerNetwork player)
+    {
+        _player = player;
+        Pitch = 0f;
+        Apply();
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_player is not { IsSpawned: true } player) return;
+        if (LookInput.TryGetDrag(World, out var drag))
+        {
+            Pitch = Math.Clamp(Pitch - LookSensitivity.Degrees(World, drag.Y), MinPitch, MaxPitch);
+            Apply();
+        }
+        player.NextHeadAngle = Pitch;
+    }
+
+    private void Apply() => Transform.LocalRotation = MathUtil.Euler(Pitch, 0f, 0f);
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _player = null;
+        Pitch = 0f;
+    }
+}
