@@ -108,6 +108,8 @@ public sealed class RaylibHost : GameHost
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // Read the frame before it is presented; Raylib's own screenshot call drops the folder from the path.
+            // Flush what is still batched, or the last things drawn would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             var saved = RL.ExportImage(image, path);
             RL.UnloadImage(image);

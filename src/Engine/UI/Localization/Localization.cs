@@ -30,10 +30,24 @@ public sealed class Localization : IWorldFeature
         _world = world;
         var file = world.Resources.ContentFile(TermsFile);
         if (file is null) return;
-        try { Table = TermTable.FromCsv(File.ReadAllText(file)); }
-        catch (Exception exception) when (exception is FormatException or IOException)
+        // terms.csv sets the languages; every other table in the folder adds its subsystem's terms.
+        var others = Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.csv")
+            .Where(f => !string.Equals(f, file, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
+        foreach (var path in others.Prepend(file))
         {
-            world.Log.Warning($"The term table '{TermsFile}' could not be read: {exception.Message}");
+            try
+            {
+                var table = TermTable.FromCsv(File.ReadAllText(path));
+                if (path == file) Table = table;
+                else
+                    foreach (var clash in Table.Merge(table))
+                        world.Log.Warning($"Term '{clash}' is defined again in '{Path.GetFileName(path)}'");
+            }
+            catch (Exception exception) when (exception is FormatException or IOException)
+            {
+                world.Log.Warning($"The term table '{Path.GetFileName(path)}' could not be read: {exception.Message}");
+            }
         }
     }
 

@@ -38,6 +38,22 @@ public sealed class TermTable
 
     public bool Contains(string term) => _rows.ContainsKey(term);
 
+    /// <summary>
+    /// Adds another table's terms, matching its language columns by name; languages this table lacks are dropped.
+    /// Returns the terms both tables define (the other table's text wins).
+    /// </summary>
+    public IReadOnlyList<string> Merge(TermTable other)
+    {
+        var columns = Languages.Select(l => other.Languages.ToList().FindIndex(o => o.Equals(l, StringComparison.OrdinalIgnoreCase))).ToArray();
+        var clashes = new List<string>();
+        foreach (var (term, cells) in other._rows)
+        {
+            if (_rows.ContainsKey(term)) clashes.Add(term);
+            Set(term, columns.Select(c => c >= 0 ? cells[c] : "").ToArray());
+        }
+        return clashes;
+    }
+
     /// <summary>The text of a term in a language column, or null when missing or empty.</summary>
     public string? Get(string term, int language)
     {
