@@ -1,6 +1,7 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Net;
@@ -10,7 +11,7 @@ namespace Wraithwatch.Game.Tests.Session;
 public sealed class MapLoadingTests
 {
     private static List<NetworkObject> Avatars(GameTestWorld peer) => peer.Run(() =>
-        peer.World.FindObjectsOfType<NetworkObject>().Where(o => o.TemplateKey == PlaceholderAvatar.TemplateKey).ToList());
+        peer.World.FindObjectsOfType<NetworkObject>().Where(o => o.TemplateKey == PlayerAvatar.TemplateKey).ToList());
 
     private static PlayerSpawner Spawner(GameTestWorld peer) => peer.Run(() => peer.World.FindObjectOfType<PlayerSpawner>()!);
 
@@ -38,7 +39,7 @@ public sealed class MapLoadingTests
             Assert.Equal(5, peer.Run(() => peer.World.Scenes.ActiveScene!.BuildIndex));
             var avatars = Avatars(peer);
             Assert.Equal(2, avatars.Count);
-            Assert.All(avatars, a => Assert.Equal(SessionScenesFixture.SpawnPoint, peer.Run(() => a.Transform.Position)));
+            Assert.All(avatars, a => Assert.True(System.Numerics.Vector3.Distance(SessionScenesFixture.SpawnPoint, peer.Run(() => a.Transform.Position)) < 0.05f));
             var own = Assert.Single(avatars, a => peer.Run(() => a.HasStateAuthority));
             Assert.Same(own, Spawner(peer).SpawnedAvatar);
             Assert.Equal(new[] { own }, peer.Run(() => peer.World.FindObjectOfType<RecordingDisplay>()!.Bound));

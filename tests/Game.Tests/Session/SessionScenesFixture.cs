@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Maps;
@@ -57,6 +58,9 @@ public static class SessionScenesFixture
 
     private static void BuildMap()
     {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 0.2f, 30);
         var spawner = PlayerSpawner.Place(SpawnPoint);
         spawner._playerUIView = spawner.GameObject.AddComponent<RecordingDisplay>();
         spawner._toolDrop = spawner.GameObject.AddComponent<ScriptedToolDrop>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Player;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Session.Maps;
@@ -12,7 +13,7 @@ namespace Wraithwatch.Game.Session.Maps;
 /// </summary>
 public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
 {
-    /// <summary>The networked avatar template; the world's player avatar (or a placeholder) when not set.</summary>
+    /// <summary>The networked avatar template; the player avatar when not set.</summary>
     public GameObject? _playerPrefab;
 
     /// <summary>Where every avatar of the map is spawned.</summary>
@@ -63,7 +64,7 @@ public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
     {
         var runner = GlobalNetworkRunner.Instance?.GetOrCreate();
         if (runner is null) return;
-        var template = _playerPrefab ?? PlaceholderAvatar.AvatarTemplate(World);
+        var template = _playerPrefab ?? PlayerAvatar.Template(World);
         var position = _spawnPoint.IsAlive() ? _spawnPoint.Position : Transform.Position;
         NetworkObject? avatar = null;
         try
