@@ -13,8 +13,12 @@ public sealed record DesktopOptions
     /// <summary>Keeps preferences and logs under this folder instead of the player's own (tests, several local players).</summary>
     public string? ProfileFolder { get; init; }
 
+    /// <summary>The session server; on loopback the game starts one itself when none is running.</summary>
+    public string ServerHost { get; init; } = "127.0.0.1";
+    public int ServerPort { get; init; } = Wraithwatch.Net.NetworkDefaults.Port;
+
     public static string Usage =>
-        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--size WxH] [--profile FOLDER]";
+        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -28,6 +32,7 @@ public sealed record DesktopOptions
                 "--screenshot-frames" => options with { ScreenshotAfterFrames = PositiveInt(Value(), "--screenshot-frames") },
                 "--size" => ParseSize(options, Value()),
                 "--profile" => options with { ProfileFolder = Path.GetFullPath(Value()) },
+                "--server" => ParseServer(options, Value()),
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
         }
@@ -44,6 +49,18 @@ public sealed record DesktopOptions
             DataFolder = Path.Combine(ProfileFolder, "data"),
         };
     }
+
+    private static DesktopOptions ParseServer(DesktopOptions options, string text)
+    {
+        var colon = text.LastIndexOf(':');
+        if (colon < 0) return options with { ServerHost = text };
+        var port = PositiveInt(text[(colon + 1)..], "--server");
+        if (port > ushort.MaxValue) throw new ArgumentException($"--server port {port} is out of range");
+        return options with { ServerHost = text[..colon], ServerPort = port };
+    }
+
+    public bool ServerIsLocal =>
+        ServerHost is "localhost" || (System.Net.IPAddress.TryParse(ServerHost, out var address) && System.Net.IPAddress.IsLoopback(address));
 
     private static DesktopOptions ParseSize(DesktopOptions options, string text)
     {

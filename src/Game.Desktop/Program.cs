@@ -1,6 +1,9 @@
 using Wraithwatch.Desktop;
 using Wraithwatch.Engine.Raylib;
+using Wraithwatch.Engine.Raylib.UI;
 using Wraithwatch.Game;
+using Wraithwatch.Net;
+using Wraithwatch.SessionServer;
 
 DesktopOptions options;
 try
@@ -22,6 +25,12 @@ using var host = new RaylibHost(options.ToWorldOptions(), new RaylibHostOptions
     ScreenshotAfterFrames = options.ScreenshotAfterFrames,
     QuitAfterScreenshot = options.ScreenshotPath is not null,
 });
+var network = host.World.GetFeature<NetworkFeature>();
+network.ServerHost = options.ServerHost;
+network.ServerPort = options.ServerPort;
+// Two windows on one machine play together with no set-up: the first one serves.
+using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
 GameSetup.Install(host);
+RaylibUi.Install(host);
 host.Run();
 return 0;
