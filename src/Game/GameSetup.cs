@@ -1,5 +1,6 @@
 using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.UI;
 
@@ -14,6 +15,7 @@ public static class GameSetup
         GameScenes.Register(world.Scenes);
         LoadScreenTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
+        PlayerAvatar.Register(world);
         GameTerms.Load(world);
 
         // The two run before the boot scene's objects are made, in no promised order between them.

@@ -36,9 +36,9 @@ public static class PlayerAvatar
     /// <summary>Declares the avatar and the bodies in <paramref name="world"/>'s resources (built on first use). Safe to call again.</summary>
     public static void Register(World world)
     {
-        world.Resources.RegisterTemplate(MaleBodyPath, () => BuildBody("Male body", MaleColor));
-        world.Resources.RegisterTemplate(FemaleBodyPath, () => BuildBody("Female body", FemaleColor));
-        world.Resources.RegisterTemplate(TemplateKey, BuildAvatar);
+        world.Resources.RegisterTemplate(MaleBodyPath, () => InWorld(world, () => BuildBody("Male body", MaleColor)));
+        world.Resources.RegisterTemplate(FemaleBodyPath, () => InWorld(world, () => BuildBody("Female body", FemaleColor)));
+        world.Resources.RegisterTemplate(TemplateKey, () => InWorld(world, BuildAvatar));
     }
 
     /// <summary>The avatar template of <paramref name="world"/>, registering it first if needed.</summary>
@@ -47,6 +47,11 @@ public static class PlayerAvatar
         if (!world.Resources.Exists(TemplateKey)) Register(world);
         return world.Resources.Load<GameObject>(TemplateKey)
             ?? throw new InvalidOperationException($"the avatar template '{TemplateKey}' could not be built");
+    }
+
+    private static GameObject InWorld(World world, Func<GameObject> build)
+    {
+        using (world.Enter()) return build();
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Physics;
+using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Net;
 using Wraithwatch.Net.Transport;
@@ -14,6 +15,12 @@ namespace Wraithwatch.Game.Tests.Player.Support;
 public sealed class PlayerPeer : IDisposable
 {
     public const int RoomScene = 1;
+
+    /// <summary>The room with an on-screen joystick in its interface.</summary>
+    public const int StickRoomScene = 2;
+
+    /// <summary>The room with a first-person rig of its own.</summary>
+    public const int RigRoomScene = 3;
 
     /// <summary>The near face of the wall ahead of the spawn point, along +Z.</summary>
     public const float WallFace = 3f;
@@ -27,6 +34,16 @@ public sealed class PlayerPeer : IDisposable
             World.Log.AddSink(Log);
             World.Scenes.Add("Boot", _ => { });
             World.Scenes.Add("Room", _ => BuildRoom());
+            World.Scenes.Add("StickRoom", _ =>
+            {
+                BuildRoom();
+                Ui.Joystick(Ui.Canvas("Display", UiLayer.SceneInterface), "Stick");
+            });
+            World.Scenes.Add("RigRoom", _ =>
+            {
+                BuildRoom();
+                new GameObject("Rig").AddComponent<TestRig>().Transform.Position = new Vector3(5f, 1f, 5f);
+            });
             PlayerAvatar.Register(World);
             Script = World.GetFeature<InputSystem>().UseScript();
             if (connect is not null) World.GetFeature<NetworkFeature>().ConnectToServer = connect;
