@@ -176,4 +176,21 @@ public class ReplicatedAvatarTests
 
         Assert.Equal((1, 1), heard);
     }
+
+    [Fact]
+    public void A_peer_joining_after_a_death_makes_the_body_of_the_right_skin_already_fallen()
+    {
+        using var game = new TwoPlayers();
+        game.Master.Do(() => game.ClientOnMaster.RpcKillRequest());
+        Assert.True(game.Session.RunUntil(() => game.Client.Run(() => game.Client.Avatar!.IsDead), 120));
+        game.Session.Step(5);
+
+        var late = game.Session.Join("late");
+        Assert.True(game.Session.RunUntil(() => late.Find<PlayerNetwork>().Count == 2, 120));
+        var dead = late.ProxyOf(game.Client.Avatar!);
+
+        Assert.True(late.Run(() => dead.IsDead));
+        Assert.Equal(PlayerAvatar.FemaleColor, late.Run(() => BodyColor(dead)));
+        Assert.True(late.Run(() => ((RemoteBody)dead.RemoteView!).IsDeadShown));
+    }
 }

@@ -126,6 +126,21 @@ public class SinglePlayerAvatarTests
         Assert.Equal(-MathF.Sin(pitch * MathUtil.Deg2Rad), forwardY, 3);
     }
 
+    [Theory]
+    [InlineData(500f, 80f)]
+    [InlineData(-500f, -80f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_head_angle_outside_the_pitch_limits_reads_back_within_them(float written, float read)
+    {
+        using var peer = SoloPlayer.Start();
+        var avatar = peer.Avatar();
+
+        peer.Do(() => avatar.NextHeadAngle = written);
+        peer.Step();
+
+        Assert.Equal(read, peer.Run(() => avatar.HeadAngle));
+    }
+
     [Fact]
     public void Fear_saturates_and_its_handler_reports_the_clamped_value()
     {
