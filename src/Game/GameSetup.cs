@@ -6,7 +6,7 @@ using Wraithwatch.Game.UI;
 
 namespace Wraithwatch.Game;
 
-/// <summary>Puts the game into a host: its scene list, templates, terms and start-up hooks. The same for the window and for tests.</summary>
+/// <summary>Puts the game into a host: its scene list, templates and start-up hooks. The same for the window and for tests.</summary>
 public static class GameSetup
 {
     public static void Install(GameHost host)
@@ -16,7 +16,6 @@ public static class GameSetup
         LoadScreenTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         PlayerAvatar.Register(world);
-        GameTerms.Load(world);
 
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());

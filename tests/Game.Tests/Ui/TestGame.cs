@@ -37,7 +37,6 @@ public sealed class TestGame : IDisposable
     {
         LoadScreenTemplate.Register(host.World.Resources);
         WindowTemplates.RegisterMissing(host.World.Resources);
-        GameTerms.Load(host.World);
         host.World.Scenes.Add("Test", build);
     });
 
