@@ -103,8 +103,8 @@ public static class PlayerAvatar
         var torso = Child(root, "Body", new Vector3(0f, 0.7f, 0f), new Vector3(2 * Radius, 0.7f, 2 * Radius));
         MeshRenderer.Add(torso, PrimitiveShape.Capsule, color);
 
-        var pivot = Child(root, "Head pivot", new Vector3(0f, EyeHeight - 0.1f, 0f), Vector3.One);
-        var head = Child(pivot, "Head", new Vector3(0f, 0.05f, 0f), new Vector3(0.26f, 0.3f, 0.28f));
+        var pivot = Child(root, "Head pivot", new Vector3(0f, EyeHeight - 0.15f, 0f), Vector3.One);
+        var head = Child(pivot, "Head", new Vector3(0f, 0.05f, 0f), new Vector3(0.28f, 0.32f, 0.3f));
         MeshRenderer.Add(head, PrimitiveShape.Sphere, SkinTone);
         // A dark visor marks where the face is, so others can tell where this player looks.
         var visor = Child(pivot, "Visor", new Vector3(0f, 0.08f, 0.12f), new Vector3(0.2f, 0.07f, 0.06f));
