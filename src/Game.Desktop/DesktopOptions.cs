@@ -7,6 +7,9 @@ public sealed record DesktopOptions
 {
     public string? ScreenshotPath { get; init; }
     public int ScreenshotAfterFrames { get; init; } = 90;
+    /// <summary>Further screenshots at given frames (the load screen, then the scene after it); the game keeps running.</summary>
+    public IReadOnlyList<(int Frame, string Path)> ScreenshotsAt { get; init; } = [];
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -18,7 +21,7 @@ public sealed record DesktopOptions
     public int ServerPort { get; init; } = Wraithwatch.Net.NetworkDefaults.Port;
 
     public static string Usage =>
-        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]]";
+        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--size WxH] [--profile FOLDER] [--server HOST[:PORT]]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +33,10 @@ public sealed record DesktopOptions
             {
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--screenshot-frames" => options with { ScreenshotAfterFrames = PositiveInt(Value(), "--screenshot-frames") },
+                "--screenshot-at" => options with
+                {
+                    ScreenshotsAt = [.. options.ScreenshotsAt, (PositiveInt(Value(), "--screenshot-at"), Path.GetFullPath(Value()))],
+                },
                 "--size" => ParseSize(options, Value()),
                 "--profile" => options with { ProfileFolder = Path.GetFullPath(Value()) },
                 "--server" => ParseServer(options, Value()),

@@ -1,4 +1,6 @@
 using Wraithwatch.Desktop;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Raylib;
 using Wraithwatch.Engine.Raylib.UI;
 using Wraithwatch.Game;
@@ -32,5 +34,10 @@ network.ServerPort = options.ServerPort;
 using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
 GameSetup.Install(host);
 RaylibUi.Install(host);
+foreach (var (frame, path) in options.ScreenshotsAt)
+    host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
+    {
+        if (Time.FrameCount == frame) ScreenCapture.Request(path);
+    });
 host.Run();
 return 0;

@@ -17,6 +17,7 @@ public static class PlaceholderScene
 
     public static void Build(Scene scene, string title)
     {
+        Log.Info($"Scene '{title}' is shown as a placeholder");
         Hallway.Build();
 
         var canvas = Ui.Canvas("Interface", UiLayer.SceneInterface);
