@@ -42,7 +42,10 @@ public static class SoundManager
         tables.Pack = Resources.Load<SoundPack>(SoundPack.ResourcePath);
         if (tables.Pack is null) Log.Error($"The sound pack '{SoundPack.ResourcePath}' is missing: every sound plays at volume 0");
         foreach (var clip in Resources.LoadAll<AudioClip>(SoundFolder))
-            tables.Cache.Add(clip.Name, clip);
+        {
+            if (!tables.Cache.TryAdd(clip.Name, clip))
+                throw new ArgumentException($"Two clips of the \"{SoundFolder}\" folder are named '{clip.Name}'; the clips after it are not loaded");
+        }
     }
 
     /// <summary>Sets the source's volume and clip and plays it, replacing whatever it played.</summary>

@@ -18,6 +18,8 @@ public static class FormantVoice
     public sealed record Phone(double F1, double F2, double F3, double Voice,
         double Aspiration = 0, double Frication = 0, double FricationFrequency = 4000, double FricationQ = 1.5, double Transition = 0.05);
 
+    private const double LevelTransition = 0.015;
+
     public static readonly IReadOnlyDictionary<string, Phone> Phones = new Dictionary<string, Phone>(StringComparer.Ordinal)
     {
         ["a"] = new(730, 1090, 2440, 1),
@@ -44,7 +46,7 @@ public static class FormantVoice
         ["h"] = new(520, 1400, 2450, 0, Aspiration: 0.8, Transition: 0.03),
         ["hi"] = new(300, 2000, 2800, 0, Aspiration: 0.7, Transition: 0.05),
         ["gc"] = new(250, 1600, 2500, 0.12, Transition: 0.01),
-        ["g"] = new(300, 1900, 2600, 0.2, Frication: 0.6, FricationFrequency: 2100, FricationQ: 1.6, Transition: 0.004),
+        ["g"] = new(300, 1900, 2600, 0.2, Frication: 0.35, FricationFrequency: 2100, FricationQ: 1.6, Transition: 0.004),
         ["kc"] = new(250, 1600, 2500, 0, Transition: 0.01),
         ["k"] = new(300, 1900, 2600, 0, Aspiration: 0.5, Frication: 0.6, FricationFrequency: 2300, FricationQ: 1.4, Transition: 0.004),
         ["dc"] = new(250, 1700, 2600, 0.12, Transition: 0.01),
@@ -83,10 +85,13 @@ public static class FormantVoice
             }
             var target = parts[part].Phone;
             var from = part > 0 ? parts[part - 1].Phone : target;
+            // Formants glide over the phone's transition; loudness changes faster, so a burst stays short.
             double w = Curve.Smooth(0, target.Transition, t - partStart);
+            double wLevel = Curve.Smooth(0, Math.Min(target.Transition, LevelTransition), t - partStart);
             double Lerp(Func<Phone, double> of) => of(from) + (of(target) - of(from)) * w;
+            double LerpLevel(Func<Phone, double> of) => of(from) + (of(target) - of(from)) * wLevel;
 
-            double voice = Lerp(p => p.Voice);
+            double voice = LerpLevel(p => p.Voice);
             if ((i & 7) == 0)
             {
                 formants[0].Set(Lerp(p => p.F1) * scale, 70 * scale, rate);
@@ -111,11 +116,11 @@ public static class FormantVoice
             double breath = noise.Bipolar() * (phase < 0.5 ? 1 : 0.6);
             double whisper = timbre.Whisper;
             double source = pulse * voice * (1 - whisper) * 0.5
-                          + breath * (Lerp(p => p.Aspiration) + voice * (timbre.Breathiness + whisper * 0.9)) * 0.35;
+                          + breath * (LerpLevel(p => p.Aspiration) + voice * (timbre.Breathiness + whisper * 0.9)) * 0.35;
 
             double y = source;
             for (int f = 0; f < formants.Length; f++) y = formants[f].Process(y);
-            y += frication.Process(hiss.Bipolar()) * Lerp(p => p.Frication) * 2.2;
+            y += frication.Process(hiss.Bipolar()) * LerpLevel(p => p.Frication) * 2.2;
             samples[i] = (float)y;
         }
 
