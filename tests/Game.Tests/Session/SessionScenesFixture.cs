@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Game.Session.Prelobby;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Net;
@@ -40,7 +41,7 @@ public static class SessionScenesFixture
     {
         ("Boot", _ => GlobalNetworkRunner.AddTo()),
         ("StartScreen", _ => { }),
-        ("Prelobby", _ => new GameObject("MapLoader").AddComponent<MapLoader>()),
+        ("Prelobby", PrelobbyScene.Build),
         ("Tutorial", _ => { }),
         ("House4", _ => BuildMap()),
         ("House5", _ => BuildMap()),

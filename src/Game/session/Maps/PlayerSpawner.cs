@@ -40,7 +40,12 @@ public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
         return spawner;
     }
 
-    protected override void Awake() => RegisterOnRunner();
+    protected override void Awake()
+    {
+        // Avatars of players already in the map arrive right after this scene wakes.
+        if (_playerPrefab is null && !World.Resources.Exists(PlayerAvatar.TemplateKey)) PlayerAvatar.Register(World);
+        RegisterOnRunner();
+    }
 
     public void RegisterOnRunner()
     {

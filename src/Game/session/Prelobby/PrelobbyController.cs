@@ -1,0 +1,79 @@
+using Wraithwatch.Engine;
+using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Game.UI;
+
+namespace Wraithwatch.Game.Session.Prelobby;
+
+/// <summary>
+/// The prelobby's controller: connects the panel to the ready toggle, the match start and the exit, and binds the
+/// panel to the local row once it stands at its slot.
+/// </summary>
+public sealed class Prelobby : Behaviour
+{
+    public PrelobbyUI? _prelobbyUI;
+    public MapLoader? _mapLoader;
+    public PrelobbySpawner? _prelobbySpawner;
+
+    protected override void OnEnable()
+    {
+        if (_prelobbyUI is { } ui)
+        {
+            ui.StartGameButtonClickedEvent += StartGame;
+            ui.ReadyButtonClickedEvent += OnReadyButtonClicked;
+            ui.ExitButtonClickedEvent += OnExitButtonClicked;
+        }
+        if (_prelobbySpawner is not null && _prelobbyUI is not null) _prelobbySpawner.LocalPlayerInstantiatedEvent += _prelobbyUI.Bind;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_prelobbyUI is { } ui)
+        {
+            ui.StartGameButtonClickedEvent -= StartGame;
+            ui.ReadyButtonClickedEvent -= OnReadyButtonClicked;
+            ui.ExitButtonClickedEvent -= OnExitButtonClicked;
+        }
+        if (_prelobbySpawner is not null && _prelobbyUI is not null) _prelobbySpawner.LocalPlayerInstantiatedEvent -= _prelobbyUI.Bind;
+    }
+
+    /// <summary>
+    /// Marks the session started and loads a random house for everyone. Who may press it is the panel's rule; this
+    /// checks neither mastery nor readiness.
+    /// </summary>
+    public void StartGame() => StartGameAsync().Forget("starting the match");
+
+    public async Task StartGameAsync()
+    {
+        if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
+        {
+            runner!.UpdateSessionProperties(new Dictionary<string, int> { ["run"] = 1 });
+            var map = World.Random.Range(SessionScenes.FirstMap, SessionScenes.LastMap + 1);
+            (_mapLoader ?? FindLoader())?.LoadSceneAsync(map).Forget("loading the map");
+            return;
+        }
+        LoadScreen.Show(false);
+        await World.Scenes.LoadSceneAsync(SessionScenes.StartScreen);
+        LoadScreen.Hide();
+    }
+
+    public void OnReadyButtonClicked()
+    {
+        var own = World.FindObjectsOfType<PrelobbyPlayer>().FirstOrDefault(row => row.IsSpawned && row.HasStateAuthority);
+        if (own is not null) own.IsReady = !own.IsReady;
+    }
+
+    public void OnExitButtonClicked() => ExitAsync().Forget("leaving the prelobby");
+
+    public async Task ExitAsync()
+    {
+        var world = World;
+        world.Preferences.DeleteKey(LobbyPrefs.LastLobbyKey);
+        if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
+            await GlobalNetworkRunner.RequestShutdown(runner!);
+        LoadScreen.Show(true);
+        await world.Scenes.LoadSceneAsync(SessionScenes.Boot);
+        LoadScreen.Hide();
+    }
+
+    private MapLoader? FindLoader() => World.FindObjectOfType<MapLoader>();
+}
