@@ -5,6 +5,8 @@ using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Services;
+using Wraithwatch.Game.Session;
+using Wraithwatch.Game.Session.Prelobby;
 
 namespace Wraithwatch.Game.Scenes;
 
@@ -26,6 +28,7 @@ public static class GameScenes
     {
         scenes.Set(BootPosition, Boot, BuildBoot);
         scenes.Set(StartScreenPosition, StartScreen, scene => PlaceholderScene.Build(scene, StartScreen));
+        scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
         scenes.Set(CreateCharacterPosition, CreateCharacter, scene => PlaceholderScene.Build(scene, CreateCharacter));
     }
 
@@ -40,6 +43,7 @@ public static class GameScenes
         services.AddComponent<SettingsConfig>();
         services.AddComponent<AnalyticsManager>();
 
+        GlobalNetworkRunner.AddTo();
         new GameObject("[Bootstrap]").AddComponent<Bootstrap>();
     }
 }
