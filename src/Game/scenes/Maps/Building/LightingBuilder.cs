@@ -16,6 +16,16 @@ internal static class LightingBuilder
         var group = context.Group("Lighting");
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.Lamp)) BuildLamp(context, group, level, column, row);
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.LightSwitch)) BuildSwitch(context, group, level, column, row);
+        BuildProbes(context, group);
+    }
+
+    /// <summary>Light probes over every other cell of each room at chest height, so moving things (doors, thrown items) are lit like the room.</summary>
+    private static void BuildProbes(BuildContext context, Transform group)
+    {
+        var probes = Parts.Group("Light probes", group).AddComponent<LightProbeGroup>();
+        foreach (var room in context.Analysis.Rooms)
+        foreach (var (column, row) in room.Cells)
+            if ((column + row) % 2 == 0) probes.Positions.Add(context.Space.CellCenter(room.Level, column, row, 1.3f));
     }
 
     private static void BuildLamp(BuildContext context, Transform group, int level, int column, int row)
