@@ -12,7 +12,7 @@ public sealed class SceneLoaderTests
     /// <summary>The whole game booted into character creation, with the load screen gone, and a record of loads.</summary>
     private sealed class Booted : IDisposable
     {
-        public Booted(ScriptedAdsProvider? ads = null)
+        public Booted(IAdsProvider? ads = null)
         {
             Game = TestGame.Full();
             if (ads is not null) Game.BeforeStart(() => AdsController.Use(ads));
@@ -176,5 +176,31 @@ public sealed class SceneLoaderTests
         Assert.Equal(new[] { GameScenes.StartScreen }, booted.Loads.Select(l => l.Scene));
         Assert.Contains(game.Log.Warnings, w => w.Contains($"The load of scene '{GameScenes.CreateCharacter}' was dropped"));
         Assert.Null(game.Read(LoadScreen.Find));
+    }
+
+    [Fact]
+    public void The_local_interstitial_shows_above_the_load_screen_and_its_close_button_lets_the_load_finish()
+    {
+        var local = new LocalAdsProvider(new LocalAdsSettings { LoadSeconds = 0.5f, ShowSeconds = 30f });
+        using var booted = new Booted(local);
+        var game = booted.Game;
+        game.StepUntil(() => AdsController.Instance.IsAdReady(AdType.Interstitial), 120, "a loaded interstitial");
+
+        game.Do(() => SceneLoader.LoadScene(GameScenes.StartScreen, mustBeAD: true));
+        game.StepUntil(() => game.World.FindObjectOfType<AdPlaceholder>() is not null, 200, "the ad on screen");
+        game.Step(10);
+
+        Assert.NotNull(game.Read(LoadScreen.Find));
+        var top = game.Read(() => game.Driver.Ui.HitTest(game.Driver.Ui.VirtualScreen.Center));
+        Assert.Equal(Engine.UI.UiLayer.AdOverlay, top.Canvas?.Layer);
+        Assert.Empty(booted.Ready);
+
+        game.Do(() => game.Driver.Click("[Ad]/Close"));
+        var closedAt = booted.Frame;
+        game.Step(3);
+
+        Assert.Equal(new[] { closedAt + 3 }, booted.Ready);
+        game.StepUntil(() => LoadScreen.Find() is null, 60, "the load screen to go");
+        Assert.Equal(GameScenes.StartScreen, game.World.Scenes.ActiveScene!.Name);
     }
 }
