@@ -120,7 +120,7 @@ public static class FormantVoice
 
             double y = source;
             for (int f = 0; f < formants.Length; f++) y = formants[f].Process(y);
-            y += frication.Process(hiss.Bipolar()) * LerpLevel(p => p.Frication) * 2.2;
+            y += frication.Process(hiss.Bipolar()) * LerpLevel(p => p.Frication) * 1.1;
             samples[i] = (float)y;
         }
 

@@ -42,7 +42,7 @@ public static class GhostSounds
             ? ("a:0.25 ae:0.6 i:0.45", Curve.Through((0, 420), (0.25, 980), (0.9, 880), (1.3, 600)))
             : ("ae:0.3 a:0.9", Curve.Through((0, 600), (0.2, 1200), (0.8, 1050), (1.2, 500)));
         var voice = FormantVoice.Speak(script, Vibrato(pitch, 7, 0.05), new FormantVoice.Timbre(1.25, 0.25, 0, 0.04, 40 + variant));
-        var rasp = Wave.Noise(voice.Duration, 42 + variant).HighPass(2500).Gain(0.15);
+        var rasp = Wave.Noise(voice.Duration, 42 + variant).HighPass(2500).Gain(0.04);
         return voice.Mix(rasp).Saturate(2.5).FadeIn(0.04).FadeOut(0.3).Reverb(0.4, 1.2, 1.0).Normalize(0.92);
     }
 
