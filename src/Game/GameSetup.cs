@@ -1,5 +1,6 @@
 using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.UI;
@@ -20,5 +21,6 @@ public static class GameSetup
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());
         host.BeforeFirstScene(_ => SceneLoader.Initialization());
+        host.AfterFirstScene(_ => SoundManager.Initialization());
     }
 }

@@ -64,6 +64,7 @@ public sealed class BootTests
             Assert.True(registry.TryGet(typeof(SkinDataBase), out _));
             Assert.Equal(GameScenes.Boot, ActiveScene(game));
             Assert.False(PlayerPrefs.HasKey(Bootstrap.ShowBetaKey));
+            Assert.NotNull(SoundManager.soundPack);
         });
 
         game.Step(2);
