@@ -152,4 +152,16 @@ public class FeerSoundTests
 
         walker.Game.Run(() => Assert.Throws<ArgumentException>(() => walker.Steps.Controller = walker.Source));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void A_time_between_steps_that_is_not_positive_is_refused(float seconds)
+    {
+        using var walker = NewWalker();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => walker.Steps.TimeToStep = seconds);
+        Assert.Equal(0.5f, walker.Steps.TimeToStep);
+    }
 }

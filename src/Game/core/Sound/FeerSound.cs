@@ -33,8 +33,14 @@ public sealed class FeerSound : Behaviour
 
     public AudioSource? StepAudioSource { get => _stepAudioSource; set => _stepAudioSource = value; }
 
-    /// <summary>Seconds between steps while moving.</summary>
-    public float TimeToStep { get => _timeToStep; set => _timeToStep = value; }
+    /// <summary>Seconds between steps while moving; more than 0, or every moving frame would step.</summary>
+    public float TimeToStep
+    {
+        get => _timeToStep;
+        set => _timeToStep = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The time between steps must be a positive number of seconds");
+    }
 
     /// <summary>Game time left until the next step; kept across stops.</summary>
     public float RemainingTime => _remainingTime;

@@ -17,7 +17,7 @@ public static class ToolSounds
     public static Wave Beep(double seconds)
     {
         const double pitch = 1760;
-        return Wave.Sine(seconds, pitch).Mix(Wave.Sine(seconds, pitch * 3), 0.18).FadeIn(0.004).FadeOut(0.01).Fit(seconds + 0.02).Normalize(0.55);
+        return Wave.Sine(seconds, pitch).Mix(Wave.Sine(seconds, pitch * 3), 0.18).FadeIn(0.004).FadeOut(0.01).Fit(seconds + 0.02).Normalize(0.4);
     }
 
     /// <summary>The small plastic switch of a hand-held tool.</summary>
