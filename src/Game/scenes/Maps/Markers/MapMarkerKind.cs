@@ -15,10 +15,13 @@ public enum MapMarkerKind
     /// <summary>A door's hinge pivot; its local rotation turns the leaf, a child named "Leaf" (<see cref="MapDoor"/>).</summary>
     Door,
 
-    /// <summary>A ceiling lamp: a <see cref="Wraithwatch.Engine.Rendering.Light"/> of the lights-on set at the lamp's bulb.</summary>
+    /// <summary>
+    /// A ceiling light fitting: a baked <see cref="Wraithwatch.Engine.Rendering.Light"/> of the lights-on set at its bulb.
+    /// It is lighting only; the usable lamp of the game is the <see cref="LightSwitch"/>.
+    /// </summary>
     Lamp,
 
-    /// <summary>A light switch on a wall; players flip the house lights here (<see cref="MapLightSwitch"/>).</summary>
+    /// <summary>A light switch on a wall, where players flip the house lights: the object for the game's lamp behaviour (<see cref="MapLightSwitch"/>).</summary>
     LightSwitch,
 
     /// <summary>A loose object the ghost may throw (<see cref="MapFallingItem"/>).</summary>
