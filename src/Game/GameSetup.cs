@@ -1,6 +1,7 @@
 using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.UI;
@@ -17,6 +18,7 @@ public static class GameSetup
         LoadScreenTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         PlayerAvatar.Register(world);
+        GameSounds.Register(world.Resources);
 
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());

@@ -3,6 +3,7 @@ using Wraithwatch.Engine.Audio;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Tests.Core;
+using Wraithwatch.Game.Tests.UI;
 
 namespace Wraithwatch.Game.Tests.SoundService;
 
@@ -39,6 +40,19 @@ public class SoundPackContentTests
         Assert.Contains("Player_step 3", cache.Keys);
         Assert.Contains("Item_door_open 2", cache.Keys);
         Assert.DoesNotContain(game.LogSink.Entries, e => e.Level >= Engine.Logging.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_game_start_up_builds_tables_with_every_clip_of_the_pack()
+    {
+        using var game = TestGame.Full();
+
+        game.Step();
+
+        var cached = game.Read(() => SoundManager.soundCache.Keys.ToHashSet());
+        Assert.All(AllSounds.SelectMany(GameSounds.ClipNames), name => Assert.Contains(name, cached));
+        Assert.NotNull(game.Read(() => SoundManager.soundPack));
+        Assert.DoesNotContain(game.Log.Warnings, w => w.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]
