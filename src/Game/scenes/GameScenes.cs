@@ -6,6 +6,7 @@ using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session;
+using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Session.Prelobby;
 
 namespace Wraithwatch.Game.Scenes;
@@ -29,6 +30,7 @@ public static class GameScenes
         scenes.Set(BootPosition, Boot, BuildBoot);
         scenes.Set(StartScreenPosition, StartScreen, scene => PlaceholderScene.Build(scene, StartScreen));
         scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
+        MapCatalog.Register(scenes);
         scenes.Set(CreateCharacterPosition, CreateCharacter, scene => PlaceholderScene.Build(scene, CreateCharacter));
     }
 
