@@ -72,20 +72,7 @@ public sealed class UdpClientTransport : IClientTransport
     public void Send(ReadOnlySpan<byte> packet, bool reliable)
     {
         if (_peer is not { } peer || !_connected) return;
-        var method = reliable || packet.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced)
-            ? DeliveryMethod.ReliableOrdered
-            : DeliveryMethod.Sequenced;
-        try
-        {
-            peer.Send(packet, method);
-            Counters.CountSent(packet.Length);
-            // Out now, not at LiteNetLib's next update: a call's latency is mostly waiting.
-            _manager.TriggerUpdate();
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or TooBigPacketException)
-        {
-            // A packet LiteNetLib refuses is simply not sent; the caller's state is unaffected.
-        }
+        UdpSend.To(peer, _manager, packet, reliable, Counters);
     }
 
     public void Poll(IClientTransportEvents events)

@@ -61,19 +61,7 @@ public sealed class UdpServerTransport : IServerTransport
     public void Send(int connection, ReadOnlySpan<byte> packet, bool reliable)
     {
         if (!_peers.TryGetValue(connection, out var peer)) return;
-        var method = reliable || packet.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced)
-            ? DeliveryMethod.ReliableOrdered
-            : DeliveryMethod.Sequenced;
-        try
-        {
-            peer.Send(packet, method);
-            Counters.CountSent(packet.Length);
-            // Out now, not at LiteNetLib's next update: a call's latency is mostly waiting.
-            _manager.TriggerUpdate();
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or TooBigPacketException)
-        {
-        }
+        UdpSend.To(peer, _manager, packet, reliable, Counters);
     }
 
     public void Poll(IServerTransportEvents events)
