@@ -4,7 +4,9 @@ using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
+using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Windows;
 
 namespace Wraithwatch.Game;
 
@@ -16,6 +18,8 @@ public static class GameSetup
         var world = host.World;
         GameScenes.Register(world.Scenes);
         LoadScreenTemplate.Register(world.Resources);
+        SessionWindowTemplates.Register(world.Resources);
+        MessageBoxTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         PlayerAvatar.Register(world);
         GameSounds.Register(world.Resources);

@@ -1,5 +1,6 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 
 namespace Wraithwatch.Game.Session.Prelobby;
@@ -13,6 +14,8 @@ public sealed class Prelobby : Behaviour
     public PrelobbyUI? _prelobbyUI;
     public MapLoader? _mapLoader;
     public PrelobbySpawner? _prelobbySpawner;
+
+    private bool _busy;
 
     protected override void OnEnable()
     {
@@ -38,22 +41,36 @@ public sealed class Prelobby : Behaviour
 
     /// <summary>
     /// Marks the session started and loads a random house for everyone. Who may press it is the panel's rule; this
-    /// checks neither mastery nor readiness.
+    /// checks neither mastery nor readiness. While the load is open, start and exit take no second press.
     /// </summary>
     public void StartGame() => StartGameAsync().Forget("starting the match");
 
+    /// <summary>True while a match start or an exit is waiting for its outcome.</summary>
+    public bool IsBusy => _busy;
+
     public async Task StartGameAsync()
     {
-        if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
+        if (_busy) return;
+        _busy = true;
+        try
         {
-            runner!.UpdateSessionProperties(new Dictionary<string, int> { ["run"] = 1 });
-            var map = World.Random.Range(SessionScenes.FirstMap, SessionScenes.LastMap + 1);
-            (_mapLoader ?? FindLoader())?.LoadSceneAsync(map).Forget("loading the map");
-            return;
+            using var hold = HoldPanel();
+            if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
+            {
+                runner!.UpdateSessionProperties(new Dictionary<string, int> { [SessionPropertyNames.Run] = SessionPropertyNames.Started });
+                var map = World.Random.Range(SessionScenes.FirstMap, SessionScenes.LastMap + 1);
+                if ((_mapLoader ?? FindLoader()) is { } loader) await loader.LoadSceneAsync(map);
+                return;
+            }
+            var world = World;
+            LoadScreen.Show(false);
+            await world.Scenes.LoadSceneAsync(SessionScenes.StartScreen);
+            LoadScreen.Hide();
         }
-        LoadScreen.Show(false);
-        await World.Scenes.LoadSceneAsync(SessionScenes.StartScreen);
-        LoadScreen.Hide();
+        finally
+        {
+            _busy = false;
+        }
     }
 
     public void OnReadyButtonClicked()
@@ -66,14 +83,27 @@ public sealed class Prelobby : Behaviour
 
     public async Task ExitAsync()
     {
-        var world = World;
-        world.Preferences.DeleteKey(LobbyPrefs.LastLobbyKey);
-        if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
-            await GlobalNetworkRunner.RequestShutdown(runner!);
-        LoadScreen.Show(true);
-        await world.Scenes.LoadSceneAsync(SessionScenes.Boot);
-        LoadScreen.Hide();
+        if (_busy) return;
+        _busy = true;
+        try
+        {
+            using var hold = HoldPanel();
+            var world = World;
+            world.Preferences.DeleteKey(LobbyPrefs.LastLobbyKey);
+            if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))
+                await GlobalNetworkRunner.RequestShutdown(runner!);
+            LoadScreen.Show(true);
+            await world.Scenes.LoadSceneAsync(SessionScenes.Boot);
+            LoadScreen.Hide();
+        }
+        finally
+        {
+            _busy = false;
+        }
     }
+
+    // Start and exit each end the prelobby, so while one is open neither button takes a press.
+    private ButtonHold HoldPanel() => ButtonHold.Of(_prelobbyUI?._startGameButton, _prelobbyUI?._exitButton);
 
     private MapLoader? FindLoader() => World.FindObjectOfType<MapLoader>();
 }
