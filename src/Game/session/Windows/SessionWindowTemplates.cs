@@ -85,6 +85,8 @@ public static class SessionWindowTemplates
         Ui.Backdrop(root);
         var panel = Ui.Panel(root, "Panel");
         panel.Rect().Place(UiAnchor.Center, Vector2.Zero, size);
+        // Opaque: these windows open over other windows, whose texts must not show through.
+        panel.Color = UiTheme.Panel.WithAlpha(1f);
         Ui.Image(panel, "Edge", UiTheme.Accent).Rect().StretchTop(6);
 
         var title = Ui.Label(panel, "Title", titleTerm, UiTheme.TitleSize, TextAlign.Center);

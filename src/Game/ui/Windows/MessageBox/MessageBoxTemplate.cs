@@ -23,6 +23,8 @@ public static class MessageBoxTemplate
 
         var panel = Ui.Panel(root, "Panel");
         panel.Rect().Place(UiAnchor.Center, Vector2.Zero, new Vector2(960, 480));
+        // Opaque: these windows open over other windows, whose texts must not show through.
+        panel.Color = UiTheme.Panel.WithAlpha(1f);
         Ui.Image(panel, "Edge", UiTheme.Accent).Rect().StretchTop(6);
 
         var title = Ui.Label(panel, "Title", TitleTerm, UiTheme.HeadingSize, TextAlign.Center);
