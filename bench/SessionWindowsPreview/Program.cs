@@ -12,7 +12,8 @@ using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.SessionWindowsPreview;
 
 // The session windows over a hallway, for checking their look.
-//   --show choice|create|message   which windows are open (default choice; create and message open above it)
+//   --show choice|create|message|small   which windows are open (default choice; create and message open above
+//                                  it; small shows the loading box, network notice, leave and name notices)
 //   --width W --height H           window size (default 1280x720)
 //   --screenshot PATH              save a picture after a few frames and quit
 var show = "choice";
@@ -30,7 +31,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-if (show is not ("choice" or "create" or "message"))
+if (show is not ("choice" or "create" or "message" or "small"))
 {
     Console.Error.WriteLine($"Unknown window set {show}");
     return 2;
@@ -52,6 +53,7 @@ host.BeforeFirstScene(world =>
     LoadScreenTemplate.Register(world.Resources);
     SessionWindowTemplates.Register(world.Resources);
     MessageBoxTemplate.Register(world.Resources);
+    SmallWindowTemplates.Register(world.Resources);
     WindowTemplates.RegisterMissing(world.Resources);
     world.Preferences.SetString(Wraithwatch.Game.Session.LobbyPrefs.LastLobbyKey, "3f9a0c");
     world.Scenes.Add("Preview", _ =>

@@ -20,6 +20,7 @@ public static class GameSetup
         LoadScreenTemplate.Register(world.Resources);
         SessionWindowTemplates.Register(world.Resources);
         MessageBoxTemplate.Register(world.Resources);
+        SmallWindowTemplates.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         PlayerAvatar.Register(world);
         GameSounds.Register(world.Resources);

@@ -3,6 +3,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Content;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.Net.Wire;
 
 namespace Wraithwatch.Game.Session.Windows;
@@ -27,7 +28,7 @@ public static class SessionWindowTemplates
     public const string CreateLobbyTerm = "Session/CreateLobby";
     public const string BackTerm = "Session/Back";
 
-    private const float Margin = 64;
+    private const float Margin = WindowFrame.Margin;
 
     public static void Register(ResourceStore resources)
     {
@@ -39,7 +40,7 @@ public static class SessionWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.PlayWithFriends));
         var window = root.GameObject.AddComponent<ChoiceLobbyWindow>();
-        var panel = Frame(root, new Vector2(1040, 780), ChoiceTitleTerm, ChoiceHintTerm);
+        var panel = WindowFrame.Build(root, new Vector2(1040, 780), ChoiceTitleTerm, ChoiceHintTerm);
         var inner = 1040 - 2 * Margin;
 
         window._createRoom = Ui.Button(panel, "CreateRoom", "", CreateRoomTerm);
@@ -59,7 +60,7 @@ public static class SessionWindowTemplates
         window._joinRandomRoom = Ui.Button(panel, "JoinRandomRoom", "", JoinRandomTerm);
         window._joinRandomRoom.Rect().Place(UiAnchor.Top, new Vector2(0, 526), new Vector2(inner, 92));
 
-        CloseButton(panel, WindowTemplates.CloseTerm);
+        WindowFrame.CloseButton(panel, WindowTemplates.CloseTerm);
         return root.GameObject;
     }
 
@@ -67,7 +68,7 @@ public static class SessionWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.CreateLobbyWindow));
         var window = root.GameObject.AddComponent<CreateLobbyWindow>();
-        var panel = Frame(root, new Vector2(900, 600), CreateTitleTerm, CreateHintTerm);
+        var panel = WindowFrame.Build(root, new Vector2(900, 600), CreateTitleTerm, CreateHintTerm);
 
         window._privateLobby = Ui.Toggle(panel, "PrivateLobby", "", isOn: false, term: PrivateLobbyTerm);
         window._privateLobby.Rect().Place(UiAnchor.TopLeft, new Vector2(Margin, 226), new Vector2(900 - 2 * Margin, 72));
@@ -75,36 +76,7 @@ public static class SessionWindowTemplates
         window._createLobbyButton = Ui.Button(panel, "CreateLobby", "", CreateLobbyTerm);
         window._createLobbyButton.Rect().Place(UiAnchor.Top, new Vector2(0, 338), new Vector2(900 - 2 * Margin, 92));
 
-        CloseButton(panel, BackTerm);
+        WindowFrame.CloseButton(panel, BackTerm);
         return root.GameObject;
-    }
-
-    /// <summary>Backdrop, panel, red top edge, title, hint and a rule under them; returns the panel.</summary>
-    private static Image Frame(RectTransform root, Vector2 size, string titleTerm, string hintTerm)
-    {
-        Ui.Backdrop(root);
-        var panel = Ui.Panel(root, "Panel");
-        panel.Rect().Place(UiAnchor.Center, Vector2.Zero, size);
-        // Opaque: these windows open over other windows, whose texts must not show through.
-        panel.Color = UiTheme.Panel.WithAlpha(1f);
-        Ui.Image(panel, "Edge", UiTheme.Accent).Rect().StretchTop(6);
-
-        var title = Ui.Label(panel, "Title", titleTerm, UiTheme.TitleSize, TextAlign.Center);
-        title.GetComponent<Text>()!.Bold = true;
-        title.Rect().StretchTop(72, top: 40, left: Margin, right: Margin);
-
-        var hint = Ui.Label(panel, "Hint", hintTerm, UiTheme.SmallSize, TextAlign.Center);
-        hint.GetComponent<Text>()!.Color = UiTheme.DimText;
-        hint.Rect().StretchTop(40, top: 118, left: Margin, right: Margin);
-
-        Ui.Image(panel, "Rule", UiTheme.Border).Rect().StretchTop(2, top: 180, left: Margin, right: Margin);
-        return panel;
-    }
-
-    private static void CloseButton(Component panel, string term)
-    {
-        var close = Ui.Button(panel, "Close", "", term);
-        close.Rect().Place(UiAnchor.Bottom, new Vector2(0, -44), new Vector2(300, 80));
-        close.AddAuthoredAction(static button => button.GameObject.GetComponentInParent<Window>()?.Close());
     }
 }

@@ -19,17 +19,7 @@ public static class MessageBoxTemplate
     {
         var root = Ui.Template(nameof(WindowType.MessageBox));
         var window = root.GameObject.AddComponent<MessageBox>();
-        Ui.Backdrop(root);
-
-        var panel = Ui.Panel(root, "Panel");
-        panel.Rect().Place(UiAnchor.Center, Vector2.Zero, new Vector2(960, 480));
-        // Opaque: these windows open over other windows, whose texts must not show through.
-        panel.Color = UiTheme.Panel.WithAlpha(1f);
-        Ui.Image(panel, "Edge", UiTheme.Accent).Rect().StretchTop(6);
-
-        var title = Ui.Label(panel, "Title", TitleTerm, UiTheme.HeadingSize, TextAlign.Center);
-        title.GetComponent<Text>()!.Bold = true;
-        title.Rect().StretchTop(60, top: 44, left: 48, right: 48);
+        var panel = WindowFrame.Build(root, new Vector2(960, 480), TitleTerm);
 
         window.messageText = Ui.Text(panel, "Message", "", UiTheme.BodySize, TextAlign.Center);
         window.messageText.Rect().StretchTop(110, top: 136, left: 64, right: 64);
@@ -41,8 +31,7 @@ public static class MessageBoxTemplate
         window.errorText.Color = UiTheme.AccentBright;
         window.errorText.Rect().Place(UiAnchor.Top, new Vector2(130, 262), new Vector2(240, 40));
 
-        window.closeButton = Ui.Button(panel, "Close", "OK", OkTerm);
-        window.closeButton.Rect().Place(UiAnchor.Bottom, new Vector2(0, -44), new Vector2(320, 84));
+        window.closeButton = WindowFrame.FootButton(panel, "Close", OkTerm, width: 320);
         return root.GameObject;
     }
 }

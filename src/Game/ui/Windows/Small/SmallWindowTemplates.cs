@@ -1,0 +1,82 @@
+using System.Numerics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Content;
+using Wraithwatch.Engine.UI;
+
+namespace Wraithwatch.Game.UI.Windows;
+
+/// <summary>The looks of the small notices: loading, no connection, leave confirmation and the name reminder.</summary>
+public static class SmallWindowTemplates
+{
+    public const string NetWorkErrorTitleTerm = "NetWorkError/Title";
+    public const string NetWorkErrorTextTerm = "NetWorkError/Text";
+    public const string TryAgainTerm = "NetWorkError/TryAgain";
+    public const string ConfirmExitTitleTerm = "ConfirmExit/Title";
+    public const string ConfirmExitTextTerm = "ConfirmExit/Text";
+    public const string StayTerm = "ConfirmExit/Stay";
+    public const string LeaveTerm = "ConfirmExit/Leave";
+    public const string EnterNameTitleTerm = "EnterCharacterName/Title";
+    public const string EnterNameTextTerm = "EnterCharacterName/Text";
+    public const string OkTerm = "EnterCharacterName/Ok";
+
+    public static void Register(ResourceStore resources)
+    {
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.LoadingBox), BuildLoadingBox);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.NetWorkError), BuildNetWorkError);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.ConfirmExit), BuildConfirmExit);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.EnterCharacterName), BuildEnterCharacterName);
+    }
+
+    public static GameObject BuildLoadingBox()
+    {
+        var root = Ui.Template(nameof(WindowType.LoadingBox));
+        var window = root.GameObject.AddComponent<LoadingBox>();
+        Ui.Backdrop(root);
+        var panel = Ui.Panel(root, "Panel");
+        panel.Rect().Place(UiAnchor.Center, Vector2.Zero, new Vector2(720, 180));
+        panel.Color = UiTheme.Panel.WithAlpha(1f);
+        Ui.Image(panel, "Edge", UiTheme.Accent).Rect().StretchTop(6);
+        // Left-aligned at a fixed start, so the message does not shift as dots come and go.
+        window.messageView = Ui.Text(panel, "Message", "", UiTheme.HeadingSize, TextAlign.Left);
+        window.messageView.Rect().Stretch(left: 120, top: 40, right: 40, bottom: 40);
+        return root.GameObject;
+    }
+
+    public static GameObject BuildNetWorkError()
+    {
+        var root = Ui.Template(nameof(WindowType.NetWorkError));
+        var window = root.GameObject.AddComponent<NetWorkError>();
+        var panel = WindowFrame.Build(root, new Vector2(900, 420), NetWorkErrorTitleTerm);
+        Body(panel, NetWorkErrorTextTerm);
+        window.tryLoadButton = WindowFrame.FootButton(panel, "TryLoad", TryAgainTerm, width: 340);
+        return root.GameObject;
+    }
+
+    public static GameObject BuildConfirmExit()
+    {
+        var root = Ui.Template(nameof(WindowType.ConfirmExit));
+        var window = root.GameObject.AddComponent<ConfirmExit>();
+        var panel = WindowFrame.Build(root, new Vector2(900, 420), ConfirmExitTitleTerm);
+        Body(panel, ConfirmExitTextTerm);
+        window.stayButton = WindowFrame.FootButton(panel, "Stay", StayTerm, x: -180);
+        window.leaveButton = WindowFrame.FootButton(panel, "Leave", LeaveTerm, x: 180);
+        window.closeButton = Ui.Button(panel, "Close", "×"); // a mark, not a word: nothing to translate
+        window.closeButton.Rect().Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(64, 64));
+        return root.GameObject;
+    }
+
+    public static GameObject BuildEnterCharacterName()
+    {
+        var root = Ui.Template(nameof(WindowType.EnterCharacterName));
+        var window = root.GameObject.AddComponent<EnterCharacterName>();
+        var panel = WindowFrame.Build(root, new Vector2(900, 420), EnterNameTitleTerm);
+        Body(panel, EnterNameTextTerm);
+        window.okButton = WindowFrame.FootButton(panel, "Ok", OkTerm);
+        window.closeButton = Ui.Button(panel, "Close", "×"); // a mark, not a word: nothing to translate
+        window.closeButton.Rect().Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(64, 64));
+        return root.GameObject;
+    }
+
+    private static void Body(Component panel, string term) =>
+        Ui.Label(panel, "Text", term, UiTheme.BodySize, TextAlign.Center).Rect().StretchTop(120, top: 140, left: WindowFrame.Margin, right: WindowFrame.Margin);
+}
