@@ -7,7 +7,11 @@ using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Scenes.Menus;
 using Wraithwatch.Game.Session.Prelobby;
+using Wraithwatch.Game.UI;
+using Wraithwatch.Game.Injection;
+using Wraithwatch.Game.Session.Maps;
 
 namespace Wraithwatch.Game.Scenes;
 
@@ -28,10 +32,20 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Set(BootPosition, Boot, BuildBoot);
-        scenes.Set(StartScreenPosition, StartScreen, scene => PlaceholderScene.Build(scene, StartScreen));
+        scenes.Set(StartScreenPosition, StartScreen, MenuScenes.BuildStartScreen);
         scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
-        MapCatalog.Register(scenes);
-        scenes.Set(CreateCharacterPosition, CreateCharacter, scene => PlaceholderScene.Build(scene, CreateCharacter));
+        foreach (var map in MapCatalog.All)
+            scenes.Set(map.ScenePosition, map.SceneName, scene => BuildMission(scene, map));
+        scenes.Set(CreateCharacterPosition, CreateCharacter, MenuScenes.BuildCreateCharacter);
+    }
+
+    /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, windows and injection.</summary>
+    private static void BuildMission(Scene scene, MapInfo map)
+    {
+        var layout = MapSceneBuilder.Build(scene, map.Name);
+        PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
+        WindowRoot.Create();
+        new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
 
     /// <summary>The boot scene: the process-wide services and the boot component, behind a dark camera.</summary>

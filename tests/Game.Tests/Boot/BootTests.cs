@@ -6,6 +6,8 @@ using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Tests.UI;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.CharacterCreation;
+using Wraithwatch.Game.UI.StartScreen;
 
 namespace Wraithwatch.Game.Tests.Boot;
 
@@ -31,7 +33,9 @@ public sealed class BootTests
         game.Step(2);
 
         Assert.Equal(expected, ActiveScene(game));
-        Assert.Equal(expected, game.Driver.TextOf(PlaceholderScene.TitleName));
+        // The chosen scene's own interface is up.
+        var canvas = expected == GameScenes.StartScreen ? StartScreenLayout.CanvasName : CharacterCreationLayout.CanvasName;
+        Assert.True(game.Read(() => game.Driver.Exists(canvas)), game.Read(game.Driver.Dump));
     }
 
     [Fact]
