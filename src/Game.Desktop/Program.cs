@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Raylib;
 using Wraithwatch.Engine.Raylib.UI;
 using Wraithwatch.Game;
+using Wraithwatch.Game.UI.StartScreen;
 using Wraithwatch.Net;
 using Wraithwatch.SessionServer;
 
@@ -34,6 +35,8 @@ network.ServerPort = options.ServerPort;
 using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
 GameSetup.Install(host);
 RaylibUi.Install(host);
+// The game's own links open in the desktop's browser; headless runs only record them.
+LinkOpener.UseSystemHandler(host.World);
 foreach (var (frame, path) in options.ScreenshotsAt)
     host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
     {

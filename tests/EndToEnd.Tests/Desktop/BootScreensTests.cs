@@ -29,20 +29,29 @@ public class BootScreensTests
             "--screenshot", shown, "--screenshot-frames", SceneFrame.ToString());
 
         if (exitCode != 0) Assert.Fail($"the game exited with {exitCode}:\n{output}");
-        Assert.Contains($"Scene '{scene}' is shown as a placeholder", output);
+        Assert.Contains($"Scene '{scene}' is set up", output);
         KeepForReview(loading, shown);
 
-        // The load screen: near-black everywhere (the title and dots are small), no hallway showing through.
+        // The load screen: near-black everywhere (the title and dots are small), no menu showing through.
         var cover = Picture.Load(loading);
         Assert.True(cover.ShareNear(new Raylib_cs.Color(5, 5, 8, 255), 4) > 0.9, "the load screen covers the window");
-        var floorUnderCover = cover[640, 680];
-        Assert.True(floorUnderCover.R < 12, $"the floor showed through the load screen: {floorUnderCover.R},{floorUnderCover.G},{floorUnderCover.B}");
+        Assert.Equal(0, BrightTitlePixels(cover));
 
-        // The scene: the hallway is back and the title banner is drawn at the top centre.
-        var room = Picture.Load(shown);
-        var floor = room[640, 680];
-        Assert.True(floor.R > floor.B + 8 && floor.R > 20, $"floor pixel was {floor.R},{floor.G},{floor.B}");
-        Assert.True(room.ShareNear(new Raylib_cs.Color(5, 5, 8, 255), 4) < 0.2, "the load screen is gone");
+        // The scene: the menu's title is drawn at the top left over the room, and the load screen is gone (the
+        // start screen's first visit has the beta notice up, which dims but does not cover the menu).
+        var menu = Picture.Load(shown);
+        Assert.True(BrightTitlePixels(menu) > 2000, $"the title shows: {BrightTitlePixels(menu)} bright pixels");
+        Assert.True(menu.ShareNear(new Raylib_cs.Color(5, 5, 8, 255), 4) < 0.6, "the load screen is gone");
+    }
+
+    /// <summary>Pixels brighter than the load screen in the box where both menus draw their title.</summary>
+    private static int BrightTitlePixels(Picture picture)
+    {
+        var count = 0;
+        for (var y = 85; y < 145; y++)
+            for (var x = 74; x < 620; x++)
+                if (picture[x, y].R > 60) count++;
+        return count;
     }
 
     /// <summary>Writes the encrypted nickname into the profile's preferences, as character creation would have.</summary>

@@ -9,7 +9,7 @@ namespace Wraithwatch.Game.Scenes.Menus;
 /// </summary>
 public sealed class MenuAtmosphere : Behaviour
 {
-    public static readonly Color Ambient = new(0.035f, 0.035f, 0.05f);
+    public static readonly Color Ambient = new(0.05f, 0.05f, 0.065f);
     public static readonly Color Fog = new(0.012f, 0.012f, 0.02f);
 
     private (Color Ambient, bool Fog, Color FogColor, float Density)? _before;

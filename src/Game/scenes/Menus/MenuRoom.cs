@@ -13,6 +13,9 @@ public static class MenuRoom
 {
     public const float Height = 3.2f;
 
+    /// <summary>The tall window sits in the middle of the back wall, behind where figures stand.</summary>
+    public const float WindowX = 0.6f;
+
     private static readonly Color Wall = new(0.2f, 0.22f, 0.19f);
     private static readonly Color Wainscot = new(0.17f, 0.105f, 0.07f);
     private static readonly Color DarkWood = new(0.13f, 0.08f, 0.05f);
@@ -64,7 +67,7 @@ public static class MenuRoom
 
     private static void BuildWindow()
     {
-        var centre = new Vector3(-1.6f, 1.75f, 9.0f);
+        var centre = new Vector3(WindowX, 1.75f, 9.0f);
         Box("Window glass", centre, new Vector3(1.4f, 2.1f, 0.04f), new Color(0.06f, 0.08f, 0.14f), new Color(0.08f, 0.11f, 0.22f));
         Box("Window sill", centre + new Vector3(0, -1.1f, -0.08f), new Vector3(1.7f, 0.08f, 0.22f), DarkWood);
         Box("Window head", centre + new Vector3(0, 1.1f, -0.04f), new Vector3(1.7f, 0.1f, 0.12f), DarkWood);
@@ -77,7 +80,7 @@ public static class MenuRoom
         // Moonlight falls through the window across the floor.
         var moon = new GameObject("Moonlight");
         moon.Transform.Position = centre + new Vector3(0, 0.9f, 0.6f);
-        moon.Transform.LookAt(new Vector3(-0.4f, 0f, 5.5f));
+        moon.Transform.LookAt(new Vector3(WindowX + 0.6f, 0f, 5.0f));
         var beam = Light.Add(moon, LightType.Spot, new Color(0.55f, 0.65f, 1f), 2.2f, 11f);
         beam.SpotAngle = 48f;
         beam.SpotSoftness = 0.6f;
@@ -100,19 +103,30 @@ public static class MenuRoom
     {
         var x = 3.75f;
         var z = 6.2f;
-        Box("Chimney breast", new Vector3(x + 0.05f, Height / 2, z), new Vector3(0.5f, Height, 2.0f), new Color(0.16f, 0.16f, 0.15f));
+        Box("Chimney breast", new Vector3(x + 0.05f, Height / 2, z), new Vector3(0.5f, Height, 2.0f), new Color(0.24f, 0.23f, 0.21f));
         Box("Mantel", new Vector3(x - 0.28f, 1.25f, z), new Vector3(0.36f, 0.09f, 2.1f), DarkWood);
-        Box("Surround left", new Vector3(x - 0.24f, 0.6f, z - 0.75f), new Vector3(0.22f, 1.2f, 0.3f), new Color(0.22f, 0.21f, 0.2f));
-        Box("Surround right", new Vector3(x - 0.24f, 0.6f, z + 0.75f), new Vector3(0.22f, 1.2f, 0.3f), new Color(0.22f, 0.21f, 0.2f));
+        Box("Surround left", new Vector3(x - 0.24f, 0.6f, z - 0.75f), new Vector3(0.22f, 1.2f, 0.3f), new Color(0.34f, 0.32f, 0.3f));
+        Box("Surround right", new Vector3(x - 0.24f, 0.6f, z + 0.75f), new Vector3(0.22f, 1.2f, 0.3f), new Color(0.34f, 0.32f, 0.3f));
         Box("Hearth opening", new Vector3(x - 0.19f, 0.5f, z), new Vector3(0.05f, 1.0f, 1.2f), new Color(0.015f, 0.012f, 0.01f));
         Box("Hearth stone", new Vector3(x - 0.45f, 0.02f, z), new Vector3(0.6f, 0.04f, 1.9f), new Color(0.18f, 0.17f, 0.16f));
         for (var i = 0; i < 5; i++)
             Box("Ember", new Vector3(x - 0.3f, 0.08f + 0.02f * (i % 2), z - 0.35f + i * 0.17f), new Vector3(0.2f, 0.07f, 0.12f),
                 new Color(0.3f, 0.08f, 0.02f), new Color(0.9f - 0.1f * (i % 3), 0.28f, 0.05f));
 
+        Box("Fire glow", new Vector3(x - 0.17f, 0.3f, z), new Vector3(0.04f, 0.45f, 1.0f), new Color(0.2f, 0.06f, 0.02f), new Color(0.45f, 0.13f, 0.03f));
+        foreach (var (dz, height) in new[] { (-0.22f, 0.22f), (0.0f, 0.32f), (0.2f, 0.18f) })
+        {
+            var flame = new GameObject("Flame");
+            flame.Transform.Position = new Vector3(x - 0.32f, 0.12f + height / 2, z + dz);
+            flame.Transform.LocalScale = new Vector3(0.12f, height, 0.14f);
+            var look = MeshRenderer.Add(flame, PrimitiveShape.Sphere, new Color(0.5f, 0.14f, 0.03f));
+            look.Emission = new Color(0.95f, 0.32f, 0.05f);
+            look.Lit = false;
+        }
+
         var fire = new GameObject("Firelight");
         fire.Transform.Position = new Vector3(x - 0.7f, 0.45f, z);
-        Light.Add(fire, LightType.Point, new Color(1f, 0.45f, 0.16f), 2.0f, 6f);
+        Light.Add(fire, LightType.Point, new Color(1f, 0.45f, 0.16f), 2.6f, 6.5f);
         fire.AddComponent<CandleFlicker>().phase = 3.1f;
 
         // On the mantel: a candle and two dark vases.
@@ -125,38 +139,30 @@ public static class MenuRoom
 
     private static void BuildFurniture()
     {
-        // An armchair turned towards the fire.
-        var chair = Group("Armchair", new Vector3(2.3f, 0, 4.3f), 60f);
-        Part(chair, "Seat", new Vector3(0, 0.32f, 0), new Vector3(0.8f, 0.18f, 0.75f), Velvet);
-        Part(chair, "Back", new Vector3(0, 0.75f, -0.34f), new Vector3(0.8f, 0.9f, 0.14f), Velvet);
-        Part(chair, "Arm", new Vector3(-0.42f, 0.5f, 0), new Vector3(0.12f, 0.38f, 0.75f), Velvet);
-        Part(chair, "Arm", new Vector3(0.42f, 0.5f, 0), new Vector3(0.12f, 0.38f, 0.75f), Velvet);
-        Part(chair, "Base", new Vector3(0, 0.12f, 0), new Vector3(0.86f, 0.24f, 0.8f), DarkWood);
-
         // A side table with a candle, the warmest light in the room.
-        Box("Side table", new Vector3(1.3f, 0.35f, 7.4f), new Vector3(0.6f, 0.7f, 0.6f), DarkWood);
-        Box("Table top", new Vector3(1.3f, 0.72f, 7.4f), new Vector3(0.7f, 0.04f, 0.7f), new Color(0.2f, 0.12f, 0.07f));
-        Box("Book", new Vector3(1.18f, 0.76f, 7.32f), new Vector3(0.26f, 0.05f, 0.2f), new Color(0.22f, 0.05f, 0.05f));
+        Box("Side table", new Vector3(2.5f, 0.35f, 7.9f), new Vector3(0.6f, 0.7f, 0.6f), DarkWood);
+        Box("Table top", new Vector3(2.5f, 0.72f, 7.9f), new Vector3(0.7f, 0.04f, 0.7f), new Color(0.2f, 0.12f, 0.07f));
+        Box("Book", new Vector3(2.38f, 0.76f, 7.82f), new Vector3(0.26f, 0.05f, 0.2f), new Color(0.22f, 0.05f, 0.05f));
         var candle = new GameObject("Candle");
-        candle.Transform.Position = new Vector3(1.42f, 0.84f, 7.5f);
+        candle.Transform.Position = new Vector3(2.62f, 0.84f, 8.0f);
         candle.Transform.LocalScale = new Vector3(0.05f, 0.08f, 0.05f);
         MeshRenderer.Add(candle, PrimitiveShape.Cylinder, new Color(0.9f, 0.86f, 0.75f)).Emission = new Color(0.25f, 0.2f, 0.12f);
         var flame = new GameObject("Flame");
-        flame.Transform.Position = new Vector3(1.42f, 1.0f, 7.5f);
+        flame.Transform.Position = new Vector3(2.62f, 1.0f, 8.0f);
         flame.Transform.LocalScale = new Vector3(0.03f, 0.06f, 0.03f);
         var flameLook = MeshRenderer.Add(flame, PrimitiveShape.Sphere, new Color(1f, 0.8f, 0.4f));
         flameLook.Emission = new Color(1f, 0.75f, 0.35f);
         flameLook.Lit = false;
         var glow = new GameObject("Candlelight");
-        glow.Transform.Position = new Vector3(1.42f, 1.1f, 7.5f);
-        Light.Add(glow, LightType.Point, new Color(1f, 0.72f, 0.4f), 1.4f, 4.5f);
+        glow.Transform.Position = new Vector3(2.62f, 1.1f, 8.0f);
+        Light.Add(glow, LightType.Point, new Color(1f, 0.72f, 0.4f), 1.8f, 5f);
         glow.AddComponent<CandleFlicker>().phase = 0.7f;
 
         // A portrait whose face is paler than it should be.
-        Box("Portrait frame", new Vector3(1.2f, 1.95f, 8.97f), new Vector3(0.9f, 1.1f, 0.06f), Gilt);
-        Box("Portrait canvas", new Vector3(1.2f, 1.95f, 8.93f), new Vector3(0.74f, 0.94f, 0.03f), new Color(0.06f, 0.05f, 0.05f));
+        Box("Portrait frame", new Vector3(2.45f, 1.95f, 8.97f), new Vector3(0.9f, 1.1f, 0.06f), Gilt);
+        Box("Portrait canvas", new Vector3(2.45f, 1.95f, 8.93f), new Vector3(0.74f, 0.94f, 0.03f), new Color(0.06f, 0.05f, 0.05f));
         var face = new GameObject("Portrait face");
-        face.Transform.Position = new Vector3(1.2f, 2.05f, 8.91f);
+        face.Transform.Position = new Vector3(2.45f, 2.05f, 8.91f);
         face.Transform.LocalScale = new Vector3(0.2f, 0.27f, 0.02f);
         MeshRenderer.Add(face, PrimitiveShape.Sphere, new Color(0.55f, 0.55f, 0.5f)).Emission = new Color(0.05f, 0.055f, 0.06f);
 
@@ -180,10 +186,10 @@ public static class MenuRoom
     private static void BuildApparition()
     {
         var shape = new GameObject("Apparition");
-        shape.Transform.Position = new Vector3(-2.5f, 0.95f, 8.2f);
+        shape.Transform.Position = new Vector3(WindowX + 0.95f, 0.95f, 8.4f);
         shape.Transform.LocalScale = new Vector3(0.5f, 0.9f, 0.4f);
-        var look = MeshRenderer.Add(shape, PrimitiveShape.Capsule, new Color(0.7f, 0.78f, 0.9f, 0.16f));
-        look.Emission = new Color(0.12f, 0.15f, 0.2f);
+        var look = MeshRenderer.Add(shape, PrimitiveShape.Capsule, new Color(0.7f, 0.78f, 0.9f, 0.1f));
+        look.Emission = new Color(0.07f, 0.09f, 0.12f);
         look.Lit = false;
     }
 
@@ -195,22 +201,5 @@ public static class MenuRoom
         var renderer = MeshRenderer.Add(box, PrimitiveShape.Box, color);
         if (emission is { } glow) renderer.Emission = glow;
         return renderer;
-    }
-
-    private static GameObject Group(string name, Vector3 position, float yaw)
-    {
-        var group = new GameObject(name);
-        group.Transform.Position = position;
-        group.Transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
-        return group;
-    }
-
-    private static void Part(GameObject parent, string name, Vector3 position, Vector3 size, Color color)
-    {
-        var part = new GameObject(name);
-        part.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        MeshRenderer.Add(part, PrimitiveShape.Box, color);
     }
 }

@@ -17,8 +17,8 @@ public static class MenuScenes
     /// <summary>Where the figures of character creation stand, in the order the player steps through them.</summary>
     public static readonly (SkinEnum Skin, Vector3 Position)[] Figures =
     [
-        (SkinEnum.Male, new Vector3(0.2f, 0f, 5.3f)),
-        (SkinEnum.Female, new Vector3(1.8f, 0f, 5.3f)),
+        (SkinEnum.Male, new Vector3(0.3f, 0f, 5.4f)),
+        (SkinEnum.Female, new Vector3(1.5f, 0f, 5.4f)),
     ];
 
     /// <summary>Camera position relative to the chosen figure: back, a little left (the panel covers the left), at chest height.</summary>
@@ -27,8 +27,8 @@ public static class MenuScenes
     public static void BuildStartScreen(Scene scene)
     {
         MenuRoom.Build();
-        var camera = MainCamera(new Vector3(-2.2f, 1.5f, 1.1f));
-        camera.Transform.LookAt(new Vector3(0.9f, 1.15f, 7.2f));
+        var camera = MainCamera(new Vector3(-2.0f, 1.55f, 1.0f));
+        camera.Transform.LookAt(new Vector3(1.0f, 1.25f, 7.6f));
 
         StartScreenLayout.Build();
         WindowRoot.Create();
@@ -80,6 +80,11 @@ public static class MenuScenes
         figure.Name = $"{skin} figure";
         figure.Transform.Position = position;
         figure.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+
+        var shadow = new GameObject($"{skin} shadow");
+        shadow.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
+        shadow.Transform.LocalScale = new Vector3(0.8f, 0.005f, 0.8f);
+        MeshRenderer.Add(shadow, PrimitiveShape.Cylinder, new Color(0f, 0f, 0f, 0.55f)).Lit = false;
 
         var lamp = new GameObject($"{skin} light");
         lamp.Transform.Position = position + new Vector3(-0.6f, 2.9f, -1.2f);
