@@ -47,6 +47,26 @@ public sealed class CharacterCreationTests
         Assert.Empty(menu.Game.Log.Errors);
     }
 
+    [Fact]
+    public void A_stored_nickname_the_boot_refused_is_shown_for_mending_and_refused_again_until_it_fits()
+    {
+        using var menu = MenuGame.OnCharacterCreation(storedNickname: "SeventeenCharsLng");
+        Assert.Equal("SeventeenCharsLng", menu.Game.Read(() => menu.Game.Driver.TextOf(Layout.NicknameField)));
+        menu.MustClick(Layout.Play);
+        Assert.Equal(CharacterTerms.TooLong, Warning(menu));
+
+        menu.Game.Do(() =>
+        {
+            var field = menu.Game.Driver.Find<InputField>(Layout.NicknameField);
+            menu.Game.Driver.Click(field);
+            field.CaretPosition = field.Text.Length;
+            menu.Game.Driver.PressKey(UiKey.Backspace);
+        });
+        menu.MustClick(Layout.Play);
+        Assert.Equal("SeventeenCharsLn", StoredNickname(menu));
+        menu.Reach(GameScenes.StartScreen);
+    }
+
     [Theory]
     [InlineData("Ghost", CharacterTerms.TooShort)]
     [InlineData("", CharacterTerms.TooShort)]

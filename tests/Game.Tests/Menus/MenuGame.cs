@@ -31,9 +31,10 @@ public sealed class MenuGame : IDisposable
     public ScriptedAdsProvider Ads { get; } = new();
     public World World => Game.World;
 
-    public static MenuGame OnCharacterCreation()
+    /// <summary>Character creation, reached with no nickname stored or with one the boot refuses.</summary>
+    public static MenuGame OnCharacterCreation(string? storedNickname = null)
     {
-        var menu = new MenuGame(null);
+        var menu = new MenuGame(storedNickname);
         menu.Reach(Scenes.GameScenes.CreateCharacter);
         return menu;
     }

@@ -14,10 +14,12 @@ namespace Wraithwatch.Game.Tests.Menus;
 
 public sealed class StartScreenTests
 {
-    private static WindowType? TypeOf(GameObject window) =>
-        Enum.TryParse<WindowType>(window.Name.Replace("(Clone)", "").Trim(), out var type) ? type : null;
+    /// <summary>The type whose template the window was copied from, told by the template's name.</summary>
+    private static WindowType? TypeOf(MenuGame menu, GameObject window) => menu.Game.Read(() =>
+        Enum.GetValues<WindowType>().Cast<WindowType?>().FirstOrDefault(type =>
+            Resources.Load<GameObject>(WindowsManager.TemplatePath(type!.Value)) is { } template && template.Name == window.Name));
 
-    private static List<WindowType?> OpenTypes(MenuGame menu) => menu.OpenWindows().Select(TypeOf).ToList();
+    private static List<WindowType?> OpenTypes(MenuGame menu) => menu.OpenWindows().Select(w => TypeOf(menu, w)).ToList();
 
     private static int Balance(MenuGame menu) => menu.Game.Read(() => PlayerBalance.Instance.GetBalance());
 

@@ -106,6 +106,13 @@ public sealed class CreateCharacter : Behaviour
         {
             await world.Scenes.LoadSceneAsync(GameScenes.StartScreen);
         }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // Still here: let the player try again rather than face a dead button.
+            Log.Exception(exception, "loading the start screen");
+            _playing = false;
+            if (_playButton.IsAlive()) _playButton!.Interactable = true;
+        }
         finally
         {
             using (world.Enter()) LoadScreen.Hide();

@@ -119,9 +119,9 @@ public sealed class StartScreenManager : Behaviour, IAutoInjectObject
         var world = World.Current;
         var map = world.Random.Range(SessionScenes.FirstMap, SessionScenes.LastMap + 1);
         StartGameResult result;
-        LoadScreen.Show(true);
         try
         {
+            LoadScreen.Show(true);
             var owner = GlobalNetworkRunner.Instance
                 ?? throw new InvalidOperationException("there is no session runner owner in this game");
             var runner = owner.Create();
