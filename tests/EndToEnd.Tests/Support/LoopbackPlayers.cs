@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Net;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Hosting;
+using Wraithwatch.Engine.Input;
+using Wraithwatch.Engine.Logging;
+using Wraithwatch.Game;
+using Wraithwatch.Game.Core;
+using Wraithwatch.Net;
+using Wraithwatch.SessionServer;
+
+namespace Wraithwatch.EndToEnd.Tests.Support;
+
+/// <summary>
+/// The real session server on a free loopback UDP port and whole games as players, each in its own folder with a
+/// stored nickname, stepped together with a little real time between frames so datagrams travel.
+/// </summary>
+public sealed class LoopbackPlayers : IDisposable
+{
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly List<Player> _players = new();
+
+    public LoopbackPlayers() => Server = SessionServerHost.Start(IPAddress.Loopback, 0, new SessionServerOptions { Log = _ => { } });
+
+    public SessionServerHost Server { get; }
+    public IReadOnlyList<Player> Players => _players;
+
+    public Player Add(string nickname)
+    {
+        var folder = Directory.CreateTempSubdirectory("wraithwatch-udp-").FullName;
+        var host = new HeadlessHost(WorldOptions.InFolder(folder, Content));
+        var player = new Player(host, folder);
+        using (host.World.Enter())
+        {
+            var network = host.World.GetFeature<NetworkFeature>();
+            network.ServerHost = "127.0.0.1";
+            network.ServerPort = Server.Port;
+            EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
+            player.Keys = host.World.GetFeature<InputSystem>().UseScript();
+        }
+        GameSetup.Install(host);
+        host.Start();
+        _players.Add(player);
+        return player;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            foreach (var player in _players) player.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; bounded in frames and in real time.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000, double seconds = 30)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < maxFrames && watch.Elapsed.TotalSeconds < seconds; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        foreach (var player in _players) player.Dispose();
+        Server.Dispose();
+    }
+
+    public sealed class Player : IDisposable
+    {
+        internal Player(HeadlessHost host, string folder)
+        {
+            Host = host;
+            Folder = folder;
+            host.World.Log.AddSink(Log);
+        }
+
+        public HeadlessHost Host { get; }
+        public World World => Host.World;
+        public string Folder { get; }
+        public MemoryLogSink Log { get; } = new();
+        public ScriptedInputBackend Keys { get; internal set; } = null!;
+
+        public T Run<T>(Func<T> read)
+        {
+            using (World.Enter()) return read();
+        }
+
+        public void Do(Action act)
+        {
+            using (World.Enter()) act();
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}
