@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Input;
+using Wraithwatch.Engine.UI;
 using Wraithwatch.Engine.UI.Testing;
 using Wraithwatch.EndToEnd.Tests.Support;
 using Wraithwatch.Game.Player;
@@ -9,6 +10,7 @@ using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Prelobby;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.StartScreen;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.EndToEnd.Tests.Session;
@@ -31,8 +33,18 @@ public sealed class TwoPlayersOverUdpTests
         return runner!;
     });
 
-    private static ChoiceLobbyWindow OpenPlayWithFriends(LoopbackPlayers.Player player) => player.Run(() =>
-        (ChoiceLobbyWindow)player.World.FindObjectOfType<WindowsManager>()!.Open(WindowType.PlayWithFriends));
+    /// <summary>Closes the launch's notices, then presses "Play online" on the start screen.</summary>
+    private static ChoiceLobbyWindow OpenPlayWithFriends(LoopbackPlayers game, LoopbackPlayers.Player player)
+    {
+        var driver = new UiDriver(player.World);
+        foreach (var notice in player.Run(() => driver.OpenWindows().ToList()))
+            player.Do(() => driver.Click(notice.GetComponentsInChildren<Button>().First(b => b.Name == "Close")));
+        game.Step();
+        player.Do(() => driver.Click(StartScreenLayout.OnlinePlay));
+        Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()) is not null),
+            "Play online should open the team window");
+        return player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()!);
+    }
 
     private static void Click(LoopbackPlayers.Player player, Component widget) => player.Do(() => new UiDriver(player.World).Click(widget));
 
@@ -54,7 +66,7 @@ public sealed class TwoPlayersOverUdpTests
             "both games should boot to the start screen");
 
         // The host creates a team.
-        var hostChoice = OpenPlayWithFriends(host);
+        var hostChoice = OpenPlayWithFriends(game, host);
         game.Step();
         Click(host, hostChoice._createRoom!);
         game.Step();
@@ -65,7 +77,7 @@ public sealed class TwoPlayersOverUdpTests
         Assert.True(SessionCode.IsWellFormed(code), code);
 
         // The guest joins by the team code.
-        var guestChoice = OpenPlayWithFriends(guest);
+        var guestChoice = OpenPlayWithFriends(game, guest);
         game.Step();
         guest.Do(() => new UiDriver(guest.World).Type(guestChoice._inputField!, code));
         Click(guest, guestChoice._joinPartyRoom!);
