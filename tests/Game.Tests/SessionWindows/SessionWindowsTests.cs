@@ -111,7 +111,8 @@ public sealed class SessionWindowsTests
         var master = OnStartScreen(bed);
         var code = CreateThroughWindows(bed, master, isPrivate: false);
         // The real code with a different case or blanks around it is another name: nothing normalises it.
-        if (typed == "UPPER") typed = code.ToUpperInvariant();
+        // A code of digits only has no case (one in sixteen or so); a trailing blank still makes it another name.
+        if (typed == "UPPER") typed = code.Any(char.IsLetter) ? code.ToUpperInvariant() : code + " ";
         if (typed == " padded ") typed = $" {code} ";
 
         var friend = OnStartScreen(bed);
