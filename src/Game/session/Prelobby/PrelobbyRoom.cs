@@ -21,31 +21,26 @@ public static class PrelobbyRoom
     private static readonly Color Brass = new(0.45f, 0.36f, 0.18f);
     private static readonly Color LampGlow = new(1f, 0.78f, 0.5f);
 
-    /// <summary>The warm light over one slot; the slot's look dims it while the slot is free.</summary>
+    /// <summary>
+    /// The warm lamp just in front of one slot, out of sight above the view, lighting the figure from above; the
+    /// slot's look dims it while the slot is free.
+    /// </summary>
     public static Light SlotLamp(Vector3 slot)
     {
-        var cord = Box("Lamp cord", slot + new Vector3(0, Height - 0.35f, 0.35f), new Vector3(0.015f, 0.7f, 0.015f), new Color(0.05f, 0.05f, 0.05f));
-        cord.Lit = false;
-        Box("Lamp shade", slot + new Vector3(0, Height - 0.78f, 0.35f), new Vector3(0.34f, 0.16f, 0.34f), new Color(0.16f, 0.13f, 0.08f));
-        var bulb = new GameObject("Lamp bulb");
-        bulb.Transform.Position = slot + new Vector3(0, Height - 0.9f, 0.35f);
-        bulb.Transform.LocalScale = new Vector3(0.12f, 0.12f, 0.12f);
-        var bulbLook = MeshRenderer.Add(bulb, PrimitiveShape.Sphere, LampGlow);
-        bulbLook.Emission = LampGlow;
-        bulbLook.Lit = false;
-
+        var hang = slot + new Vector3(0, 0, -0.6f);
+        const float bulbHeight = 2.55f;
         var lamp = new GameObject("Slot light");
-        lamp.Transform.Position = slot + new Vector3(0, Height - 0.95f, 0.35f);
-        lamp.Transform.LookAt(slot + new Vector3(0, 0, 0.1f));
-        var light = Light.Add(lamp, LightType.Spot, LampGlow, 2.4f, 5.5f);
-        light.SpotAngle = 70f;
-        light.SpotSoftness = 0.55f;
+        lamp.Transform.Position = hang + new Vector3(0, bulbHeight - 0.05f, 0);
+        lamp.Transform.LookAt(slot + new Vector3(0, 0.7f, 0));
+        var light = Light.Add(lamp, LightType.Spot, LampGlow, 2.6f, 5f);
+        light.SpotAngle = 75f;
+        light.SpotSoftness = 0.6f;
 
         // A worn circle on the boards marks where a hunter stands.
         var mark = new GameObject("Slot mark");
-        mark.Transform.Position = slot + new Vector3(0, 0.006f, 0);
-        mark.Transform.LocalScale = new Vector3(1.1f, 0.004f, 1.1f);
-        MeshRenderer.Add(mark, PrimitiveShape.Cylinder, new Color(0.2f, 0.14f, 0.09f));
+        mark.Transform.Position = slot + new Vector3(0, 0.016f, 0);
+        mark.Transform.LocalScale = new Vector3(1.0f, 0.004f, 1.0f);
+        MeshRenderer.Add(mark, PrimitiveShape.Cylinder, new Color(0.3f, 0.22f, 0.1f));
         return light;
     }
 
@@ -67,10 +62,12 @@ public static class PrelobbyRoom
 
     private static void BuildShell()
     {
-        for (var i = 0; i < 24; i++)
+        Box("Subfloor", new Vector3(0, -0.12f, -1.5f), new Vector3(12, 0.1f, 9), DarkWood);
+        // Boards centred on the middle, so no seam runs down the middle of the view.
+        for (var i = 0; i < 23; i++)
         {
             var shade = 0.88f + 0.12f * MathF.Sin(i * 2.3f);
-            Box("Floorboard", new Vector3(-5.75f + i * 0.5f, -0.05f, -1.5f), new Vector3(0.49f, 0.1f, 9f),
+            Box("Floorboard", new Vector3(-5.5f + i * 0.5f, -0.05f, -1.5f), new Vector3(0.49f, 0.1f, 9f),
                 new Color(0.2f * shade, 0.13f * shade, 0.085f * shade));
         }
         Box("Ceiling", new Vector3(0, Height + 0.05f, -1.5f), new Vector3(12, 0.1f, 9), new Color(0.09f, 0.085f, 0.08f));
@@ -104,8 +101,25 @@ public static class PrelobbyRoom
             Box("Door panel", new Vector3(0.27f, y, z - 0.08f), new Vector3(0.42f, 0.8f, 0.03f), DarkWood);
         }
         Box("Door knob", new Vector3(0.45f, 1.05f, z - 0.11f), new Vector3(0.07f, 0.07f, 0.05f), Brass);
+        foreach (var x in new[] { -1.05f, 1.05f }) Sconce(new Vector3(x, 1.95f, z));
         Box("Fanlight", new Vector3(0, 2.72f, z - 0.02f), new Vector3(1.2f, 0.32f, 0.04f), new Color(0.05f, 0.07f, 0.12f),
             new Color(0.06f, 0.08f, 0.16f));
+    }
+
+    /// <summary>A small wall lamp; these two are what shows the back wall and the door.</summary>
+    private static void Sconce(Vector3 wall)
+    {
+        Box("Sconce plate", wall + new Vector3(0, 0, -0.03f), new Vector3(0.12f, 0.2f, 0.04f), Brass);
+        var flame = new GameObject("Sconce bulb");
+        flame.Transform.Position = wall + new Vector3(0, 0.12f, -0.12f);
+        flame.Transform.LocalScale = new Vector3(0.07f, 0.1f, 0.07f);
+        var look = MeshRenderer.Add(flame, PrimitiveShape.Sphere, LampGlow);
+        look.Emission = LampGlow;
+        look.Lit = false;
+        var glow = new GameObject("Sconce light");
+        glow.Transform.Position = wall + new Vector3(0, 0.15f, -0.35f);
+        Light.Add(glow, LightType.Point, new Color(1f, 0.68f, 0.38f), 1.3f, 4f);
+        glow.AddComponent<CandleFlicker>().phase = wall.X;
     }
 
     private static void BuildWindow(float x)

@@ -15,8 +15,8 @@ public static class PrelobbyRowTemplate
 {
     public const string TemplateKey = "Session/PrelobbyPlayer";
 
-    public const float CardWidth = 380;
-    public const float CardHeight = 150;
+    public const float CardWidth = 340;
+    public const float CardHeight = 140;
 
     public static readonly Color Bone = new(0.9f, 0.87f, 0.8f);
     public static readonly Color Gold = new(0.86f, 0.7f, 0.38f);
@@ -71,32 +71,33 @@ public static class PrelobbyRowTemplate
         var nickname = Ui.Text(card, "Nickname", "", 36, TextAlign.Left);
         nickname.Bold = true;
         nickname.Color = Bone;
-        nickname.Wrap = false;
-        nickname.Rect().Place(UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(CardWidth - 48 - 90, 52));
+        // One line: a name too long for the card ends in an ellipsis.
+        nickname.Rect().Place(UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(CardWidth - 40, 52));
         row._nicknameText = nickname;
 
-        var you = Ui.Label(card, "You", PrelobbyTerms.You, 22, TextAlign.Center);
+        // Where the kick button is on the others' cards: nobody kicks themselves.
+        var you = Ui.Label(card, "You", PrelobbyTerms.You, 26, TextAlign.Center);
         var youText = you.GetComponent<Text>()!;
         youText.Color = UiTheme.AccentBright;
         youText.Bold = true;
-        you.Rect().Place(UiAnchor.TopRight, new Vector2(-18, 28), new Vector2(80, 34));
+        you.Rect().Place(UiAnchor.BottomRight, new Vector2(-14, -16), new Vector2(116, 50));
         you.GameObject.SetActive(false);
 
         var crown = Ui.Image(card, "MasterIcon", new Color(0, 0, 0, 0));
         crown.Sprite = CrownSprite.Get();
         crown.PreserveAspect = true;
-        crown.Rect().Place(UiAnchor.TopLeft, new Vector2(22, 84), new Vector2(48, 36));
+        crown.Rect().Place(UiAnchor.TopLeft, new Vector2(20, 80), new Vector2(48, 36));
         row._masterIcon = crown;
         var masterLabel = Ui.Label(card, "MasterLabel", PrelobbyTerms.Master, 28, TextAlign.Left);
         masterLabel.GetComponent<Text>()!.Color = Gold;
-        masterLabel.Rect().Place(UiAnchor.TopLeft, new Vector2(80, 80), new Vector2(220, 44));
+        masterLabel.Rect().Place(UiAnchor.TopLeft, new Vector2(78, 76), new Vector2(220, 44));
         masterLabel.GameObject.SetActive(false);
 
         row._readyText = Mark(card, "Ready", PrelobbyTerms.IsReady, ReadyGreen);
         row._notReadyText = Mark(card, "NotReady", PrelobbyTerms.NotReady, WaitingAmber);
 
         var kick = Ui.Button(card, "Kick", "Kick", PrelobbyTerms.Kick);
-        kick.Rect().Place(UiAnchor.BottomRight, new Vector2(-18, -18), new Vector2(120, 52));
+        kick.Rect().Place(UiAnchor.BottomRight, new Vector2(-14, -16), new Vector2(116, 50));
         kick.GetComponentInChildren<Text>()!.FontSize = 24;
         row._kickButton = kick;
         kick.GameObject.SetActive(false);
@@ -113,7 +114,7 @@ public static class PrelobbyRowTemplate
     {
         var tag = Ui.Image(card, name, color);
         tag.CornerRadius = 18;
-        tag.Rect().Place(UiAnchor.TopLeft, new Vector2(22, 82), new Vector2(170, 40));
+        tag.Rect().Place(UiAnchor.TopLeft, new Vector2(20, 78), new Vector2(160, 40));
         var label = Ui.Label(tag, "Label", term, 24, TextAlign.Center);
         label.GetComponent<Text>()!.Color = Bone;
         label.GetComponent<Text>()!.Bold = true;

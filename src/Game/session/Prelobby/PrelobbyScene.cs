@@ -15,10 +15,10 @@ namespace Wraithwatch.Game.Session.Prelobby;
 public static class PrelobbyScene
 {
     public const int SlotCount = 4;
-    public const float SlotSpacing = 1.9f;
+    public const float SlotSpacing = 1.75f;
 
-    public static readonly Vector3 CameraPosition = new(0, 1.5f, -4.9f);
-    public static readonly Vector3 CameraTarget = new(0, 1.05f, 0);
+    public static readonly Vector3 CameraPosition = new(0, 1.45f, -4.2f);
+    public static readonly Vector3 CameraTarget = new(0, 1.0f, 0);
 
     public static Vector3 SlotPosition(int index) => new((index - (SlotCount - 1) / 2f) * SlotSpacing, 0, 0);
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Content;
+using Wraithwatch.Engine.Input;
+using Wraithwatch.Engine.Raylib;
+using Wraithwatch.Engine.Raylib.UI;
+using Wraithwatch.Engine.Rendering;
+using Wraithwatch.Game;
+using Wraithwatch.Game.Player;
+using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Session;
+using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Net;
+
+namespace Wraithwatch.PlayerViewPreview;
+
+/// <summary>
+/// One house through the player's own eyes: a single-player start on the chosen house, the avatar spawned at the
+/// spawn point as in play, then set down just inside the front door facing into the house and walked forward
+/// through the movement stick, so the view is the avatar's camera after a few real steps.
+/// </summary>
+internal static class HouseViewPreview
+{
+    public const float StepInside = 1.0f;
+
+    public static int Run(PreviewOptions options)
+    {
+        var map = MapCatalog.Find(options.Map);
+        if (map is null)
+        {
+            Console.Error.WriteLine($"Unknown house {options.Map}");
+            return 2;
+        }
+        using var window = new RaylibHost(WorldOptions.InFolder(PreviewPlayer.TempFolder("house"), ContentLocator.Find()) with { LogToConsole = true },
+            options.Window($"Wraithwatch {map.Name}"));
+        GameSetup.Install(window);
+        RaylibUi.Install(window);
+        window.AfterFirstScene(w => PreviewPlayer.Store(w, "Lanternjaw", "Male"));
+        window.AfterFirstScene(world => Script(window, map, options).Forget("the house preview"));
+        window.Run();
+        return 0;
+    }
+
+    private static async Task Script(RaylibHost window, MapInfo map, PreviewOptions options)
+    {
+        var world = window.World;
+        await Wait.Until(() => PreviewPlayer.OnStartScreen(world));
+        var start = GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = GameMode.SinglePlayer, Scene = map.ScenePosition });
+        await Wait.Until(() => start.IsCompleted);
+        if (!start.Result.Ok) throw new InvalidOperationException($"the house could not start: {start.Result.Message}");
+        await Wait.Until(() => Avatar(world) is { Eyes.GameObject.ActiveInHierarchy: true } && Game.UI.LoadScreen.Find() is null);
+        var avatar = Avatar(world)!;
+        var layout = MapLayout.Find()!;
+        Log.Info($"{map.Name}: spawned at {avatar.Transform.Position} (spawn point {layout.SpawnPoint.Transform.Position})");
+
+        var (_, door) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).First(d => d.Detail.IsMain);
+        var inward = door.SwingDirection;
+        var inside = door.DoorwayCenter + inward * StepInside;
+        avatar.Transform.Position = inside;
+        avatar.Transform.LookAt(inside + inward);
+        if (options.LightsOn is { } on) world.GetFeature<RenderSettings>().LightsOn = on;
+        await Wait.Frames(5);
+
+        var stick = world.GetFeature<InputSystem>().Joystick;
+        stick.SetStickValue(new Vector2(0, 1));
+        await Wait.Delay(options.WalkSeconds);
+        stick.ReleaseStick();
+        var room = layout.RoomAt(avatar.Transform.Position + new Vector3(0, 0.5f, 0));
+        Log.Info($"{map.Name}: standing at {avatar.Transform.Position} in {room?.ToString() ?? "no room"}, looking {avatar.Transform.Forward}");
+        await Wait.Frames(40);
+        if (options.Screenshot is { } path)
+        {
+            ScreenCapture.Request(path);
+            await Wait.Frames(3);
+            window.RequestQuit();
+        }
+    }
+
+    private static PlayerNetwork? Avatar(World world) => world.FindObjectOfType<PlayerSpawner>()?.SpawnedAvatar?.GetComponent<PlayerNetwork>();
+}

@@ -1,0 +1,18 @@
+using Wraithwatch.Engine.Raylib;
+
+namespace Wraithwatch.PlayerViewPreview;
+
+internal sealed class PreviewOptions
+{
+    public string Show { get; set; } = "prelobby";
+    public bool AsJoiner { get; set; }
+    public bool JoinerReady { get; set; } = true;
+    public string Map { get; set; } = "Mansion";
+    public float WalkSeconds { get; set; } = 0.8f;
+    public bool? LightsOn { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string? Screenshot { get; set; }
+
+    public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
+}

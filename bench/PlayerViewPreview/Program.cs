@@ -1,0 +1,44 @@
+using System.Globalization;
+using Wraithwatch.PlayerViewPreview;
+
+// What the players see, for checking the look under a virtual display.
+//   --show prelobby              two players in one prelobby: this window and a headless second peer, over an
+//                                in-memory session server
+//       --as master|joiner       whose window is shown (default master)
+//       --ready yes|no           whether the joiner has pressed ready (default yes)
+//   --show house --map NAME      the first-person view just inside the front door of a house (Mansion,
+//                                HouseOfCrucifixes, WellOfShadows), after a single-player start
+//       --walk SECONDS           walk forward that long after being placed (default 0.8)
+//       --lights on|off          the house's lights (default: as the house starts)
+//   --width W --height H         window size (default 1280x720)
+//   --screenshot PATH            save a picture once the view has settled, then quit
+var options = new PreviewOptions();
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    var value = args[i + 1];
+    switch (args[i])
+    {
+        case "--show": options.Show = value; break;
+        case "--as": options.AsJoiner = value == "joiner"; break;
+        case "--ready": options.JoinerReady = value != "no"; break;
+        case "--map": options.Map = value; break;
+        case "--walk": options.WalkSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--lights": options.LightsOn = value == "on"; break;
+        case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;
+        default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
+    }
+}
+return options.Show switch
+{
+    "prelobby" => PrelobbyPreview.Run(options),
+    "house" => HouseViewPreview.Run(options),
+    _ => Fail($"Unknown view {options.Show}"),
+};
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return 2;
+}
