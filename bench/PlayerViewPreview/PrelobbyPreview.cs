@@ -40,8 +40,8 @@ internal static class PrelobbyPreview
         }
         RaylibUi.Install(window);
         var (master, joiner) = options.AsJoiner ? (peer.World, window.World) : (window.World, peer.World);
-        (options.AsJoiner ? peer : (GameHost)window).AfterFirstScene(w => PreviewPlayer.Store(w, "Lanternjaw", "Male"));
-        (options.AsJoiner ? window : (GameHost)peer).AfterFirstScene(w => PreviewPlayer.Store(w, "MoonlitMarrow", "Female"));
+        (options.AsJoiner ? peer : (GameHost)window).AfterFirstScene(w => PreviewPlayer.Store(w, options.MasterName, "Male"));
+        (options.AsJoiner ? window : (GameHost)peer).AfterFirstScene(w => PreviewPlayer.Store(w, options.JoinerName, "Female"));
 
         // The second game steps with the window's frames, between two polls of the server.
         window.World.Loop.Add(FramePhase.BeginFrame, "the second peer", () =>

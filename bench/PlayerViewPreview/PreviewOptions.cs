@@ -7,6 +7,8 @@ internal sealed class PreviewOptions
     public string Show { get; set; } = "prelobby";
     public bool AsJoiner { get; set; }
     public bool JoinerReady { get; set; } = true;
+    public string MasterName { get; set; } = "Lanternjaw";
+    public string JoinerName { get; set; } = "MoonlitMarrow";
     public string Map { get; set; } = "Mansion";
     public float WalkSeconds { get; set; } = 0.8f;
     public bool? LightsOn { get; set; }

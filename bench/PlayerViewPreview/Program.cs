@@ -6,6 +6,7 @@ using Wraithwatch.PlayerViewPreview;
 //                                in-memory session server
 //       --as master|joiner       whose window is shown (default master)
 //       --ready yes|no           whether the joiner has pressed ready (default yes)
+//       --names MASTER,JOINER    the two nicknames (default Lanternjaw,MoonlitMarrow)
 //   --show house --map NAME      the first-person view just inside the front door of a house (Mansion,
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
@@ -21,6 +22,10 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--show": options.Show = value; break;
         case "--as": options.AsJoiner = value == "joiner"; break;
         case "--ready": options.JoinerReady = value != "no"; break;
+        case "--names":
+            var names = value.Split(',', 2);
+            (options.MasterName, options.JoinerName) = (names[0], names.Length > 1 ? names[1] : options.JoinerName);
+            break;
         case "--map": options.Map = value; break;
         case "--walk": options.WalkSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--lights": options.LightsOn = value == "on"; break;

@@ -76,11 +76,11 @@ public static class PrelobbyRowTemplate
         row._nicknameText = nickname;
 
         // Where the kick button is on the others' cards: nobody kicks themselves.
-        var you = Ui.Label(card, "You", PrelobbyTerms.You, 26, TextAlign.Center);
+        var you = Ui.Label(card, "You", PrelobbyTerms.You, 26, TextAlign.Right);
         var youText = you.GetComponent<Text>()!;
         youText.Color = UiTheme.AccentBright;
         youText.Bold = true;
-        you.Rect().Place(UiAnchor.BottomRight, new Vector2(-14, -16), new Vector2(116, 50));
+        you.Rect().Place(UiAnchor.BottomRight, new Vector2(-20, -16), new Vector2(90, 50));
         you.GameObject.SetActive(false);
 
         var crown = Ui.Image(card, "MasterIcon", new Color(0, 0, 0, 0));
@@ -90,7 +90,7 @@ public static class PrelobbyRowTemplate
         row._masterIcon = crown;
         var masterLabel = Ui.Label(card, "MasterLabel", PrelobbyTerms.Master, 28, TextAlign.Left);
         masterLabel.GetComponent<Text>()!.Color = Gold;
-        masterLabel.Rect().Place(UiAnchor.TopLeft, new Vector2(78, 76), new Vector2(220, 44));
+        masterLabel.Rect().Place(UiAnchor.TopLeft, new Vector2(78, 76), new Vector2(190, 44));
         masterLabel.GameObject.SetActive(false);
 
         row._readyText = Mark(card, "Ready", PrelobbyTerms.IsReady, ReadyGreen);
