@@ -56,6 +56,8 @@ public sealed class SmallWindowsTests
     [InlineData(WindowType.ConfirmExit, "Stay")]
     [InlineData(WindowType.EnterCharacterName, "Close")]
     [InlineData(WindowType.EnterCharacterName, "Ok")]
+    [InlineData(WindowType.BetaWindow, "Close")]
+    [InlineData(WindowType.Guide, "Close")]
     public void Close_stay_and_ok_buttons_close_their_window(WindowType type, string button)
     {
         using var game = Game();

@@ -18,6 +18,15 @@ public static class SmallWindowTemplates
     public const string EnterNameTitleTerm = "EnterCharacterName/Title";
     public const string EnterNameTextTerm = "EnterCharacterName/Text";
     public const string OkTerm = "EnterCharacterName/Ok";
+    public const string BetaTitleTerm = "BetaWindow/Title";
+    public const string BetaTextTerm = "BetaWindow/Text";
+    public const string BetaCloseTerm = "BetaWindow/Close";
+    public const string GuideTitleTerm = "Guide/Title";
+    public const string GuideCloseTerm = "Guide/Close";
+
+    /// <summary>The guide's pages, one term a paragraph, top to bottom.</summary>
+    public static readonly string[] GuideParagraphTerms =
+        ["Guide/Team", "Guide/Evidence", "Guide/Journal", "Guide/Hunts", "Guide/Photo"];
 
     public static void Register(ResourceStore resources)
     {
@@ -25,6 +34,8 @@ public static class SmallWindowTemplates
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.NetWorkError), BuildNetWorkError);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.ConfirmExit), BuildConfirmExit);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.EnterCharacterName), BuildEnterCharacterName);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.BetaWindow), BuildBetaWindow);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.Guide), BuildGuide);
     }
 
     public static GameObject BuildLoadingBox()
@@ -74,6 +85,28 @@ public static class SmallWindowTemplates
         window.okButton = WindowFrame.FootButton(panel, "Ok", OkTerm);
         window.closeButton = Ui.Button(panel, "Close", "×"); // a mark, not a word: nothing to translate
         window.closeButton.Rect().Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(64, 64));
+        return root.GameObject;
+    }
+
+    public static GameObject BuildBetaWindow()
+    {
+        var root = Ui.Template(nameof(WindowType.BetaWindow));
+        root.GameObject.AddComponent<BetaWindow>();
+        var panel = WindowFrame.Build(root, new Vector2(1000, 460), BetaTitleTerm);
+        Body(panel, BetaTextTerm);
+        WindowFrame.CloseButton(panel, BetaCloseTerm);
+        return root.GameObject;
+    }
+
+    public static GameObject BuildGuide()
+    {
+        var root = Ui.Template(nameof(WindowType.Guide));
+        var window = root.GameObject.AddComponent<GuideWindow>();
+        var panel = WindowFrame.Build(root, new Vector2(1200, 860), GuideTitleTerm);
+        for (var i = 0; i < GuideParagraphTerms.Length; i++)
+            Ui.Label(panel, $"Page{i}", GuideParagraphTerms[i], UiTheme.BodySize, TextAlign.Left)
+                .Rect().StretchTop(110, top: 140 + i * 120, left: WindowFrame.Margin, right: WindowFrame.Margin);
+        window.closeButton = WindowFrame.FootButton(panel, "Close", GuideCloseTerm);
         return root.GameObject;
     }
 
