@@ -2,6 +2,7 @@ using Wraithwatch.Engine.Hosting;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Core.Synthesis;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.Session.Windows;
@@ -22,6 +23,7 @@ public static class GameSetup
         MessageBoxTemplate.Register(world.Resources);
         SmallWindowTemplates.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
+        ToolTemplates.Register(world);
         PlayerAvatar.Register(world);
         GameSounds.Register(world.Resources);
 

@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Audio;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player.Controls;
 using Wraithwatch.Net;
 
@@ -28,6 +29,9 @@ public static class PlayerAvatar
     public const float Radius = 0.3f;
     public const float Height = 1.8f;
     public const float EyeHeight = 1.6f;
+
+    /// <summary>Where dropped tools appear: in front of the chest, just beyond the capsule.</summary>
+    public static readonly Vector3 DropPoint = new(0f, 1.0f, Radius + 0.2f);
 
     public static readonly Color MaleColor = new(0.25f, 0.36f, 0.62f);
     public static readonly Color FemaleColor = new(0.66f, 0.3f, 0.42f);
@@ -90,7 +94,15 @@ public static class PlayerAvatar
         player.WalkSpeed = PlayerNetwork.DefaultWalkSpeed;
         player.SetParts(controller, eyes, world.Resources.Load<GameObject>(MaleBodyPath), world.Resources.Load<GameObject>(FemaleBodyPath));
         root.AddComponent<DesktopControls>();
-        // The inventory (and later the avatar's other networked parts) go on this root, after the player.
+
+        // The avatar's other networked parts go on this root, after the player (never on a child object).
+        var inventory = root.AddComponent<InventoryNetwork>();
+        inventory._prefabTable = GlobalToolsPrefabTable.Of(world);
+        var dropPoint = GameObject.CreateTemplate("Drop point");
+        dropPoint.Transform.SetParent(root.Transform, worldPositionStays: false);
+        dropPoint.Transform.LocalPosition = DropPoint;
+        inventory._pointDrop = dropPoint.Transform;
+        root.AddComponent<ToolKeys>();
         return root;
     }
 

@@ -12,6 +12,8 @@ using Wraithwatch.Game.Session.Prelobby;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Session.Maps;
+using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Player;
 
 namespace Wraithwatch.Game.Scenes;
 
@@ -43,7 +45,9 @@ public static class GameScenes
     private static void BuildMission(Scene scene, MapInfo map)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
-        PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
+        var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
+        spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
+        ItemRaycaster.Place();
         WindowRoot.Create();
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }

@@ -23,6 +23,9 @@ public static class MapLayers
     /// <summary>Falling items.</summary>
     public const int Items = 12;
 
+    /// <summary>Tools lying in the world (13 is the avatars' layer).</summary>
+    public const int Pickups = 14;
+
     public static LayerMask Walkable => LayerMask.FromLayers(Floor);
 
     public static LayerMask Obstacles => LayerMask.FromLayers(Wall, Furniture);

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Physics;
+using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Net;
+
+namespace Wraithwatch.Game.Interactables.Tools;
+
+/// <summary>
+/// Declares every tool's templates in a world's resources: the held model of each kind ("Tools/Held/&lt;kind&gt;",
+/// and the flashlight) and the network template of each kind lying in the world ("Tools/Pickups/&lt;kind&gt;").
+/// The tool table names them by these paths.
+/// </summary>
+public static class ToolTemplates
+{
+    public const string FlashlightPath = "Tools/Held/Flashlight";
+
+    /// <summary>A lying tool's weight in kilograms: light enough to drop, heavy enough to stay put.</summary>
+    public const float PickupMass = 0.4f;
+
+    public static string HeldPath(ToolEnum kind) => $"Tools/Held/{kind}";
+
+    public static string PickupPath(ToolEnum kind) => $"Tools/Pickups/{kind}";
+
+    /// <summary>The kinds that only ever lie in the world, never in a hand.</summary>
+    public static bool IsWorldOnly(ToolEnum kind) => kind is ToolEnum.OpenNote or ToolEnum.ActivatedIncense;
+
+    public static void Register(World world)
+    {
+        foreach (var kind in ToolModels.Kinds)
+        {
+            var k = kind;
+            if (!IsWorldOnly(k)) world.Resources.RegisterTemplate(HeldPath(k), () => InWorld(world, () => ToolModels.Build(k, ToolRole.Held).Root));
+            world.Resources.RegisterTemplate(PickupPath(k), () => InWorld(world, () => BuildPickup(k)));
+        }
+        world.Resources.RegisterTemplate(FlashlightPath, () => InWorld(world, () => ToolModels.BuildFlashlight().Root));
+    }
+
+    public static bool IsRegistered(World world) => world.Resources.Exists(FlashlightPath);
+
+    private static GameObject InWorld(World world, Func<GameObject> build)
+    {
+        using (world.Enter()) return build();
+    }
+
+    /// <summary>
+    /// Root: network object, network transform, the pickup (or, for burning incense, only the body), a box on the
+    /// pickup layer and a rigid body; child "Model": the lying model turned to lie on the floor.
+    /// </summary>
+    private static GameObject BuildPickup(ToolEnum kind)
+    {
+        var model = ToolModels.Build(kind, ToolRole.Lying);
+        var root = GameObject.CreateTemplate($"Pickup {kind}");
+        root.Layer = MapLayers.Pickups;
+        root.AddComponent<NetworkObject>().TemplateKey = PickupPath(kind);
+        root.AddComponent<NetworkTransform>();
+        if (kind != ToolEnum.ActivatedIncense)
+        {
+            var item = kind == ToolEnum.OpenNote ? root.AddComponent<OpenNote>() : root.AddComponent<PickupableItem>();
+            // An open notebook gives a notebook back.
+            item._toolEnum = kind == ToolEnum.OpenNote ? ToolEnum.Notebook : kind;
+            item._itemTerm = $"Tools/{item._toolEnum}";
+            if (item is OpenNote note)
+            {
+                note._sign = new[] { model.Root.Transform.Find("Sign")!.GameObject };
+                note._audioSource = model.Root.GetComponent<Engine.Audio.AudioSource>();
+            }
+            var adapter = root.AddComponent<PickupableItemAdapter>();
+            adapter._pickupableItem = item;
+            adapter._localTool = model.Tool;
+        }
+        root.AddComponent<WorldObjectBody>();
+
+        model.Root.Name = "Model";
+        SetLayer(model.Root, MapLayers.Pickups);
+        model.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
+        model.Root.Transform.LocalRotation = model.Lying;
+        var lyingSize = Vector3.Abs(Vector3.Transform(model.Size, model.Lying));
+        root.AddComponent<BoxCollider>().Size = lyingSize;
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = PickupMass;
+        body.Bounciness = 0.1f;
+        return root;
+    }
+
+    private static void SetLayer(GameObject target, int layer)
+    {
+        target.Layer = layer;
+        foreach (var child in target.Transform.Children) SetLayer(child.GameObject, layer);
+    }
+}
