@@ -3,6 +3,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Scenes;
+using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
@@ -45,6 +46,7 @@ public sealed class ToolHouse : IDisposable
         {
             LoadScreenTemplate.Register(world.Resources);
             ToolTemplates.Register(world);
+            GameSounds.Register(world.Resources);
             script = world.GetFeature<InputSystem>().UseScript();
         });
         _scripts[peer] = script!;
