@@ -6,6 +6,7 @@ using Wraithwatch.Engine.Raylib;
 using Wraithwatch.Engine.Raylib.UI;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Session;
@@ -68,6 +69,8 @@ internal static class HouseViewPreview
         var room = layout.RoomAt(avatar.Transform.Position + new Vector3(0, 0.5f, 0));
         Log.Info($"{map.Name}: standing at {avatar.Transform.Position} in {room?.ToString() ?? "no room"}, looking {avatar.Transform.Forward}");
         await Wait.Frames(40);
+        if (options.Drop.Count > 0) await DropTools(avatar, options.Drop);
+        if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } path)
         {
             ScreenCapture.Request(path);
@@ -75,6 +78,36 @@ internal static class HouseViewPreview
             window.RequestQuit();
         }
     }
+
+    /// <summary>
+    /// Puts each tool down through the inventory as a drop does, switched on, a step to the side each time so they lie
+    /// in a row; then steps back and looks down at them.
+    /// </summary>
+    private static async Task DropTools(PlayerNetwork avatar, IReadOnlyList<ToolEnum> kinds)
+    {
+        var inventory = avatar.GetComponent<InventoryNetwork>()!;
+        var start = avatar.Transform.Position;
+        var right = avatar.Transform.Right;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            avatar.Transform.Position = start + right * (ToolSpacing * (i - (kinds.Count - 1) / 2f));
+            await Wait.Frames(3);
+            inventory.SetTool(kinds[i], true);
+            await Wait.Frames(2);
+            inventory.DropTool();
+            await Wait.Frames(20);
+        }
+        await Wait.Frames(60);
+        var lying = World.Current.FindObjectsOfType<Wraithwatch.Game.Interactables.PickupableItem>().Select(p => p.Transform.Position).ToList();
+        var centre = lying.Count > 0 ? lying.Aggregate(Vector3.Zero, (sum, p) => sum + p) / lying.Count : start;
+        avatar.Transform.Position = new Vector3(centre.X, start.Y, centre.Z) - avatar.Transform.Forward * LookBack;
+        avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(MathF.Atan2(PlayerAvatar.EyeHeight, LookBack) * MathUtil.Rad2Deg, 0f, 0f);
+        await Wait.Frames(10);
+        Log.Info($"dropped {string.Join(", ", kinds)} in front of {start}");
+    }
+
+    private const float ToolSpacing = 0.28f;
+    private const float LookBack = 0.75f;
 
     private static PlayerNetwork? Avatar(World world) => world.FindObjectOfType<PlayerSpawner>()?.SpawnedAvatar?.GetComponent<PlayerNetwork>();
 }

@@ -15,6 +15,8 @@ internal sealed class PreviewOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? Screenshot { get; set; }
+    public float? FieldOfView { get; set; }
+    public List<Wraithwatch.Game.Interactables.Tools.ToolEnum> Drop { get; } = new();
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -11,6 +11,8 @@ using Wraithwatch.PlayerViewPreview;
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
 //       --lights on|off          the house's lights (default: as the house starts)
+//       --drop KIND,KIND...      put these tools down in a row, switched on, and look down at them
+//       --fov DEGREES            the eye camera's vertical field of view at the end (a close look; default 60)
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -29,6 +31,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--map": options.Map = value; break;
         case "--walk": options.WalkSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--lights": options.LightsOn = value == "on"; break;
+        case "--drop": options.Drop.AddRange(value.Split(',').Select(Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>)); break;
+        case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;

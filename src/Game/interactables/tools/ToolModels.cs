@@ -69,7 +69,7 @@ public static class ToolModels
         var root = GameObject.CreateTemplate("Thermometer");
         Part(root, "Body", PrimitiveShape.Box, Vector3.Zero, new(0.055f, 0.19f, 0.03f), new(0.86f, 0.87f, 0.89f));
         var screen = Glow(root, "Screen", PrimitiveShape.Box, new(0f, 0.058f, -0.016f), new(0.042f, 0.036f, 0.004f),
-            new(0.35f, 0.95f, 0.85f), new(0.12f, 0.17f, 0.15f));
+            new(0.2f, 0.95f, 0.45f), new(0.1f, 0.14f, 0.12f));
         Part(root, "Tube", PrimitiveShape.Cylinder, new(0f, -0.018f, -0.016f), new(0.013f, 0.1f, 0.013f), new(0.9f, 0.95f, 1f));
         Part(root, "Column", PrimitiveShape.Cylinder, new(0f, -0.04f, -0.021f), new(0.006f, 0.06f, 0.006f), new(0.85f, 0.08f, 0.08f));
         Part(root, "Bulb", PrimitiveShape.Sphere, new(0f, -0.075f, -0.018f), new(0.022f, 0.022f, 0.022f), new(0.85f, 0.1f, 0.1f));
@@ -169,7 +169,8 @@ public static class ToolModels
         Part(root, "Viewfinder", PrimitiveShape.Box, new(0.005f, 0.047f, -0.008f), new(0.03f, 0.016f, 0.03f), new(0.1f, 0.1f, 0.11f));
         Part(root, "Shutter", PrimitiveShape.Cylinder, new(0.045f, 0.043f, 0f), new(0.014f, 0.007f, 0.014f), Steel);
         var size = new Vector3(0.12f, 0.1f, 0.075f);
-        if (role == ToolRole.Lying) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, Quaternion.Identity);
+        // A lying camera rests on its back, its lens looking up.
+        if (role == ToolRole.Lying) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, MathUtil.Euler(-90f, 0f, 0f));
         var lamp = Glow(root, "Ready lamp", PrimitiveShape.Sphere, new(0.035f, 0.028f, -0.031f), new(0.009f, 0.009f, 0.009f),
             new(1f, 0.12f, 0.1f), new(0.3f, 0.05f, 0.05f));
         return Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
