@@ -1,4 +1,6 @@
 using Wraithwatch.Engine.Physics;
+using Wraithwatch.Game.Player;
+using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Interactables;
@@ -9,7 +11,12 @@ namespace Wraithwatch.Game.Interactables;
 /// </summary>
 public sealed class WorldObjectBody : NetworkBehaviour
 {
-    public override void Spawned() => Apply();
+    public override void Spawned()
+    {
+        // Players walk through tools on the floor instead of being stopped by them.
+        World.GetFeature<PhysicsWorld>().IgnoreLayerCollision(MapLayers.Pickups, PlayerAvatar.Layer);
+        Apply();
+    }
 
     public override void StateAuthorityChanged() => Apply();
 
