@@ -24,6 +24,7 @@ public static class GameSetup
         WindowTemplates.RegisterMissing(world.Resources);
         PlayerAvatar.Register(world);
         GameSounds.Register(world.Resources);
+        SaveProblemAnnouncer.Install(world);
 
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());
