@@ -22,15 +22,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Path = path;
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new LogFolderUnavailableException(path, $"cannot create the log folder {folder} ({exception.Message})", exception);
+        }
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LogFolderUnavailableException(path, exception);
+            throw new LogFolderUnavailableException(path, $"cannot write the log file {path} ({exception.Message})", exception);
         }
     }
 
@@ -52,8 +57,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 }
 
 /// <summary>The log file, or the folder it goes in, cannot be created or opened for writing.</summary>
-public sealed class LogFolderUnavailableException(string path, Exception inner)
-    : IOException($"cannot write the log file {path}: {inner.Message}", inner)
+public sealed class LogFolderUnavailableException(string path, string message, Exception inner) : IOException(message, inner)
 {
     public string LogPath { get; } = path;
 }

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Wraithwatch.Engine.Raylib;
+
+/// <summary>The window cannot open: no display, or the system refused the window.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// Looks at the display before the window library is called: with no display it crashes the process instead of
+/// failing, and a window larger than the screen is an X error. Only X11 is probed; elsewhere the window library's
+/// own answer (<c>IsWindowReady</c>) is the check.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>The screen size in pixels, null when it cannot be told (not X11); throws when there is no display.</summary>
+    public static (int Width, int Height)? Probe()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set)");
+        }
+        IntPtr connection;
+        try { connection = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        if (connection == IntPtr.Zero) throw new WindowUnavailableException($"cannot open the display '{display}'");
+        try
+        {
+            var screen = XDefaultScreen(connection);
+            return (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+        }
+        finally { XCloseDisplay(connection); }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
