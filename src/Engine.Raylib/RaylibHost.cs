@@ -25,6 +25,9 @@ public sealed class RaylibHost : GameHost
 
     public RaylibHostOptions HostOptions => _hostOptions;
 
+    /// <summary>Throws a <see cref="WindowUnavailableException"/> when there is no display to open a window on.</summary>
+    public static void EnsureDisplay() => DisplayProbe.Probe();
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 

@@ -49,22 +49,24 @@ catch (LogFolderUnavailableException error)
 }
 using (host)
 {
-    var network = host.World.GetFeature<NetworkFeature>();
-    network.ServerHost = options.ServerHost;
-    network.ServerPort = options.ServerPort;
-    // Two windows on one machine play together with no set-up: the first one serves.
-    using var embeddedServer = options.ServerIsLocal ? StartEmbeddedServer(options.ServerPort) : null;
-    GameSetup.Install(host);
-    RaylibUi.Install(host);
-    // The game's own links open in the desktop's browser; headless runs only record them.
-    LinkOpener.UseSystemHandler(host.World);
-    foreach (var (frame, path) in options.ScreenshotsAt)
-        host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
-        {
-            if (Time.FrameCount == frame) ScreenCapture.Request(path);
-        });
     try
     {
+        // Before the window library is called: with no display it would crash the process.
+        RaylibHost.EnsureDisplay();
+        var network = host.World.GetFeature<NetworkFeature>();
+        network.ServerHost = options.ServerHost;
+        network.ServerPort = options.ServerPort;
+        // Two windows on one machine play together with no set-up: the first one serves.
+        using var embeddedServer = options.ServerIsLocal ? StartEmbeddedServer(options.ServerPort) : null;
+        GameSetup.Install(host);
+        RaylibUi.Install(host);
+        // The game's own links open in the desktop's browser; headless runs only record them.
+        LinkOpener.UseSystemHandler(host.World);
+        foreach (var (frame, path) in options.ScreenshotsAt)
+            host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
+            {
+                if (Time.FrameCount == frame) ScreenCapture.Request(path);
+            });
         host.Run();
     }
     catch (WindowUnavailableException error)

@@ -59,7 +59,6 @@ public sealed class SessionServerHost : IDisposable
 
     private static (BindFailure Failure, string Reason)? ProbeBind(IPAddress bind, int port)
     {
-        if (port == 0) return null;
         using var socket = new Socket(bind.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
         try
         {
