@@ -28,6 +28,10 @@ internal static partial class DisplayProbe
         if (connection == IntPtr.Zero) throw new WindowUnavailableException($"cannot open the display '{display}'");
         try
         {
+            // The window library draws through GLX; without it the window fails to open (and raylib 5.5 goes on
+            // into a null OpenGL context rather than stopping, so its own ready flag comes too late).
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
+                throw new WindowUnavailableException($"the display '{display}' has no OpenGL (GLX) support");
             var screen = XDefaultScreen(connection);
             return (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
         }
@@ -48,4 +52,7 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 }

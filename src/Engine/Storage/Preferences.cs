@@ -184,6 +184,7 @@ public sealed class Preferences
 
     private void Unreadable(string path, string reason)
     {
+        reason = reason.TrimEnd('.');
         var aside = TryMoveAside(path);
         _unreadOriginalInPlace = aside is null;
         _log.Warning($"Preferences file {path} could not be read ({reason}); " +
@@ -216,6 +217,7 @@ public sealed class Preferences
 
     private void SaveFailed(string reason)
     {
+        reason = reason.TrimEnd('.');
         // Autosave retries every few seconds: a fault is logged when it first appears or changes, not at each retry.
         if (reason != _lastSaveFault) _log.Warning($"Preferences could not be saved to {FilePath}: {reason}; the values are kept in memory and saving will be tried again");
         _lastSaveFault = reason;

@@ -110,6 +110,17 @@ public sealed class CommandLineTests : IDisposable
         NoStackTrace(new ChildProcess.Result(exitCode, output, ""));
     }
 
+    [Fact]
+    public void A_display_without_OpenGL_is_said_in_one_line_instead_of_a_crash()
+    {
+        var result = ChildProcess.Run(Game, ["--profile", _folder, "--server", FarServer], withoutDisplay: false,
+            timeout: TimeSpan.FromSeconds(90), wrapper: ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24 -extension GLX"]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Matches("^Wraithwatch: the display ':[0-9]+' has no OpenGL \\(GLX\\) support$", result.FirstLine(fromErrors: true));
+        NoStackTrace(result);
+    }
+
     private static void NoStackTrace(ChildProcess.Result result)
     {
         Assert.DoesNotContain("   at ", result.All);

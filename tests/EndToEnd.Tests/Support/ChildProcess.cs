@@ -20,15 +20,24 @@ public static class ChildProcess
         return File.Exists(path) ? path : throw new FileNotFoundException("the program was not built beside the tests", path);
     }
 
-    /// <summary>Runs <c>dotnet <paramref name="assembly"/></c>; <paramref name="withoutDisplay"/> takes DISPLAY and WAYLAND_DISPLAY away.</summary>
-    public static Result Run(string assembly, IEnumerable<string> arguments, bool withoutDisplay = true, TimeSpan? timeout = null)
+    /// <summary>
+    /// Runs <c>dotnet <paramref name="assembly"/></c>, behind <paramref name="wrapper"/> when given (a virtual X
+    /// server); <paramref name="withoutDisplay"/> takes DISPLAY and WAYLAND_DISPLAY away.
+    /// </summary>
+    public static Result Run(string assembly, IEnumerable<string> arguments, bool withoutDisplay = true, TimeSpan? timeout = null,
+        IReadOnlyList<string>? wrapper = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(wrapper is { Count: > 0 } ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (wrapper is { Count: > 0 })
+        {
+            foreach (var part in wrapper.Skip(1)) start.ArgumentList.Add(part);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Beside(assembly));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         if (withoutDisplay)
