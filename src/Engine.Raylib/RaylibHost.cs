@@ -91,6 +91,7 @@ public sealed class RaylibHost : GameHost
         // No vsync hint: the frame rate is ours to set, and the flag cannot change once the window is open.
         if (_hostOptions.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, _hostOptions.Title);
+        DisplayProbe.Release();
         // Reached only when the window library reports its failure instead of crashing on it.
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable graphics driver or display)");
     }

@@ -114,7 +114,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_display_without_OpenGL_is_said_in_one_line_instead_of_a_crash()
     {
         var result = ChildProcess.Run(Game, ["--profile", _folder, "--server", FarServer], withoutDisplay: false,
-            timeout: TimeSpan.FromSeconds(90), wrapper: ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24 -extension GLX"]);
+            timeout: TimeSpan.FromSeconds(90), wrapper: DesktopGame.VirtualDisplay("-screen 0 1280x720x24 -extension GLX"));
 
         Assert.Equal(1, result.ExitCode);
         Assert.Matches("^Wraithwatch: the display ':[0-9]+' has no OpenGL \\(GLX\\) support$", result.FirstLine(fromErrors: true));
