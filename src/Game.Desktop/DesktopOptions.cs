@@ -32,18 +32,18 @@ public sealed record DesktopOptions
     public static string Usage =>
         "usage: Wraithwatch.Game.Desktop [--help] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]...";
 
-    public static string Help => Usage + """
+    public static string Help => Usage + $"""
 
 
         Options:
-          --help                   show this list and quit
-          --size WxH               window size in pixels, e.g. 1600x900 (narrowed to fit the screen)
-          --profile FOLDER         keep preferences and logs in FOLDER instead of your own
-          --server HOST[:PORT]     the session server (default 127.0.0.1:47810); an IPv6 address goes in
-                                   brackets: [::1]:47810. On loopback the first game window starts one itself
-          --screenshot FILE.png    save a picture after a few frames and quit
-          --screenshot-frames N    the frame of that picture (default 90)
-          --screenshot-at N FILE.png   save a picture at frame N and keep running; repeatable
+          --help                      show this list and quit
+          --size WxH                  window size in pixels, e.g. 1600x900 (narrowed to fit the screen)
+          --profile FOLDER            keep preferences and logs in FOLDER instead of your own
+          --server HOST[:PORT]        the session server (default 127.0.0.1:{Wraithwatch.Net.NetworkDefaults.Port}); an IPv6 address goes in
+                                      brackets: [::1]:47810. On loopback the first game window starts one itself
+          --screenshot FILE.png       save a picture after a few frames and quit
+          --screenshot-frames N       the frame of that picture (default 90)
+          --screenshot-at N FILE.png  save a picture at frame N and keep running; repeatable
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
