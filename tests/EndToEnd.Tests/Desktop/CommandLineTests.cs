@@ -114,9 +114,9 @@ public sealed class CommandLineTests : IDisposable
     public void A_display_without_OpenGL_is_said_in_one_line_instead_of_a_crash()
     {
         var result = ChildProcess.Run(Game, ["--profile", _folder, "--server", FarServer], withoutDisplay: false,
-            timeout: TimeSpan.FromSeconds(90), wrapper: DesktopGame.VirtualDisplay("-screen 0 1280x720x24 -extension GLX"));
+            timeout: TimeSpan.FromSeconds(90), wrapper: DesktopGame.VirtualDisplay("-screen 0 1280x720x24 -extension GLX", Path.Combine(_folder, "Xauthority")));
 
-        Assert.Equal(1, result.ExitCode);
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.All}");
         Assert.Matches("^Wraithwatch: the display ':[0-9]+' has no OpenGL \\(GLX\\) support$", result.FirstLine(fromErrors: true));
         NoStackTrace(result);
     }

@@ -32,9 +32,11 @@ public static class DesktopGame
     /// <summary>
     /// The xvfb-run command with its server arguments, before the program to run. Display numbers are searched
     /// from a random start: xvfb-run's "first free number" search races with itself when several start at once.
+    /// With <paramref name="authFile"/>, xvfb-run makes no temporary folder of its own (whose removal can fail
+    /// when the program quits at once, turning its exit code into 5).
     /// </summary>
-    public static string[] VirtualDisplay(string serverArguments) =>
-        ["xvfb-run", "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", serverArguments];
+    public static string[] VirtualDisplay(string serverArguments, string? authFile = null) =>
+        ["xvfb-run", "-a", "-n", Random.Shared.Next(100, 30000).ToString(), .. authFile is null ? [] : new[] { "-f", authFile }, "-s", serverArguments];
 
     private static (int ExitCode, string Output) RunStarted(ProcessStartInfo start, TimeSpan timeout)
     {
