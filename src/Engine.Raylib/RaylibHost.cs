@@ -25,15 +25,16 @@ public sealed class RaylibHost : GameHost
 
     public RaylibHostOptions HostOptions => _hostOptions;
 
+    /// <summary>Throws a <see cref="WindowUnavailableException"/> when there is no display to open a window on.</summary>
+    public static void EnsureDisplay() => DisplayProbe.Probe();
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window and runs frames until the window closes or <see cref="RequestQuit"/> is called.</summary>
     public void Run()
     {
-        // No vsync hint: the frame rate is ours to set, and the flag cannot change once the window is open.
-        if (_hostOptions.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(_hostOptions.Width, _hostOptions.Height, _hostOptions.Title);
+        OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_hostOptions.TargetFps);
         var frames = new FrameRenderer();
@@ -72,6 +73,27 @@ public sealed class RaylibHost : GameHost
             frames.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, narrowed to the screen when asked for more than it has. Throws a
+    /// <see cref="WindowUnavailableException"/> when there is no display or the window does not open.
+    /// </summary>
+    private void OpenWindow()
+    {
+        var screen = DisplayProbe.Probe();
+        var (width, height) = (_hostOptions.Width, _hostOptions.Height);
+        if (screen is var (screenWidth, screenHeight) && (width > screenWidth || height > screenHeight))
+        {
+            (width, height) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+            World.Log.Warning($"The screen is {screenWidth}x{screenHeight}; the window opens at {width}x{height} instead of {_hostOptions.Width}x{_hostOptions.Height}");
+        }
+        // No vsync hint: the frame rate is ours to set, and the flag cannot change once the window is open.
+        if (_hostOptions.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, _hostOptions.Title);
+        DisplayProbe.Release();
+        // Reached only when the window library reports its failure instead of crashing on it.
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable graphics driver or display)");
     }
 
     /// <summary>A drawing fault is logged and the frame goes on, as with any other frame step.</summary>

@@ -1,5 +1,6 @@
 using Wraithwatch.Desktop;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Raylib;
 using Wraithwatch.Engine.Raylib.UI;
@@ -8,39 +9,86 @@ using Wraithwatch.Game.UI.StartScreen;
 using Wraithwatch.Net;
 using Wraithwatch.SessionServer;
 
+const string Name = "Wraithwatch";
+
 DesktopOptions options;
 try
 {
     options = DesktopOptions.Parse(args);
+    if (!options.HelpRequested) options.CheckServerHostResolves();
 }
 catch (ArgumentException error)
 {
-    Console.Error.WriteLine(error.Message);
+    Console.Error.WriteLine($"{Name}: {error.Message}");
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
-
-using var host = new RaylibHost(options.ToWorldOptions(), new RaylibHostOptions
+if (options.HelpRequested)
 {
-    Width = options.Width,
-    Height = options.Height,
-    ScreenshotPath = options.ScreenshotPath,
-    ScreenshotAfterFrames = options.ScreenshotAfterFrames,
-    QuitAfterScreenshot = options.ScreenshotPath is not null,
-});
-var network = host.World.GetFeature<NetworkFeature>();
-network.ServerHost = options.ServerHost;
-network.ServerPort = options.ServerPort;
-// Two windows on one machine play together with no set-up: the first one serves.
-using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
-GameSetup.Install(host);
-RaylibUi.Install(host);
-// The game's own links open in the desktop's browser; headless runs only record them.
-LinkOpener.UseSystemHandler(host.World);
-foreach (var (frame, path) in options.ScreenshotsAt)
-    host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
+}
+
+// Start-up faults a player can meet end in one line that says what to fix, never in a stack trace.
+RaylibHost host;
+try
+{
+    host = new RaylibHost(options.ToWorldOptions(), new RaylibHostOptions
     {
-        if (Time.FrameCount == frame) ScreenCapture.Request(path);
+        Width = options.Width,
+        Height = options.Height,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotAfterFrames = options.ScreenshotAfterFrames,
+        QuitAfterScreenshot = options.ScreenshotPath is not null,
     });
-host.Run();
+}
+catch (LogFolderUnavailableException error)
+{
+    Console.Error.WriteLine($"{Name}: {error.Message}");
+    return 1;
+}
+using (host)
+{
+    try
+    {
+        // Before the window library is called: with no display it would crash the process.
+        RaylibHost.EnsureDisplay();
+        var network = host.World.GetFeature<NetworkFeature>();
+        network.ServerHost = options.ServerHost;
+        network.ServerPort = options.ServerPort;
+        // Two windows on one machine play together with no set-up: the first one serves.
+        using var embeddedServer = options.ServerIsLocal ? StartEmbeddedServer(options.ServerPort) : null;
+        GameSetup.Install(host);
+        RaylibUi.Install(host);
+        // The game's own links open in the desktop's browser; headless runs only record them.
+        LinkOpener.UseSystemHandler(host.World);
+        foreach (var (frame, path) in options.ScreenshotsAt)
+            host.World.Loop.Add(FramePhase.EndOfFrame, "screenshot at a frame", () =>
+            {
+                if (Time.FrameCount == frame) ScreenCapture.Request(path);
+            });
+        host.Run();
+    }
+    catch (WindowUnavailableException error)
+    {
+        Console.Error.WriteLine($"{Name}: {error.Message}");
+        return 1;
+    }
+    catch (Exception error)
+    {
+        host.World.Log.Exception(error, "the game");
+        Console.Error.WriteLine($"{Name}: stopped by an unexpected {error.GetType().Name}: {error.Message} (details in the log)");
+        return 1;
+    }
+}
 return 0;
+
+static SessionServerHost? StartEmbeddedServer(int port)
+{
+    var started = SessionServerHost.TryStart(System.Net.IPAddress.Loopback, port);
+    if (started.Failure == BindFailure.PortInUse)
+        Console.Error.WriteLine($"{Name}: {started.Reason}; joining the session server already there (if another program holds the port, choose another with --server 127.0.0.1:PORT)");
+    else if (started.Host is null)
+        Console.Error.WriteLine($"{Name}: no session server of its own: {started.Reason}; choose another with --server HOST:PORT");
+    return started.Host;
+}

@@ -26,6 +26,7 @@ public static class GameSetup
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);
         GameSounds.Register(world.Resources);
+        SaveProblemAnnouncer.Install(world);
 
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());

@@ -1,30 +1,31 @@
-using System.Net;
-using Wraithwatch.Net;
 using Wraithwatch.SessionServer;
 
-var port = NetworkDefaults.Port;
-var bind = IPAddress.Any;
-for (var i = 0; i < args.Length; i++)
+ServerCommandLine line;
+try
 {
-    switch (args[i])
-    {
-        case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], out var chosen) && chosen is >= 0 and <= 65535:
-            port = chosen;
-            i++;
-            break;
-        case "--bind" when i + 1 < args.Length && IPAddress.TryParse(args[i + 1], out var address):
-            bind = address;
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine("usage: SessionServer [--port N] [--bind ADDRESS]");
-            return 2;
-    }
+    line = ServerCommandLine.Parse(args);
+}
+catch (ArgumentException error)
+{
+    Console.Error.WriteLine($"SessionServer: {error.Message}");
+    Console.Error.WriteLine(ServerCommandLine.Usage);
+    return 2;
+}
+if (line.HelpRequested)
+{
+    Console.WriteLine(ServerCommandLine.Help);
+    return 0;
 }
 
-var options = new SessionServerOptions { Log = line => Console.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {line}") };
-using var host = SessionServerHost.Start(bind, port, options);
-Console.WriteLine($"session server listening on {bind}:{host.Port}");
+var options = new SessionServerOptions { Log = text => Console.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {text}") };
+var started = SessionServerHost.TryStart(line.Bind, line.Port, options);
+if (started.Host is not { } server)
+{
+    Console.Error.WriteLine($"SessionServer: {started.Reason}");
+    return 1;
+}
+using var host = server;
+Console.WriteLine($"session server listening on {line.Bind}:{host.Port}");
 var stop = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) =>
 {

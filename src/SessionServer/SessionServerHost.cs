@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Wraithwatch.Net;
 using Wraithwatch.Net.Transport;
 
@@ -29,7 +30,7 @@ public sealed class SessionServerHost : IDisposable
     /// <summary>The UDP port the server listens on.</summary>
     public int Port => _transport.Port;
 
-    /// <summary>Starts a server on <paramref name="bind"/>:<paramref name="port"/> (0 picks a free port).</summary>
+    /// <summary>Starts a server on <paramref name="bind"/>:<paramref name="port"/> (0 picks a free port); throws when it cannot listen.</summary>
     public static SessionServerHost Start(IPAddress bind, int port, SessionServerOptions? options = null)
     {
         var transport = new UdpServerTransport(bind, port);
@@ -39,13 +40,41 @@ public sealed class SessionServerHost : IDisposable
     }
 
     /// <summary>
+    /// Starts a server, or says in one sentence why it cannot listen. The port is tried with a plain socket
+    /// first, so a taken port or a foreign address is told apart without the network library's own error output.
+    /// </summary>
+    public static ServerStart TryStart(IPAddress bind, int port, SessionServerOptions? options = null)
+    {
+        if (ProbeBind(bind, port) is { } refused) return new ServerStart(null, refused.Failure, refused.Reason);
+        try { return new ServerStart(Start(bind, port, options), BindFailure.None, null); }
+        catch (InvalidOperationException exception) { return new ServerStart(null, BindFailure.Other, exception.Message); }
+    }
+
+    /// <summary>
     /// Starts a loopback server on <paramref name="port"/> unless that port is already taken (a server is
     /// probably there already). Returns null when it did not start one.
     /// </summary>
-    public static SessionServerHost? TryStartOnLoopback(int port = NetworkDefaults.Port, SessionServerOptions? options = null)
+    public static SessionServerHost? TryStartOnLoopback(int port = NetworkDefaults.Port, SessionServerOptions? options = null) =>
+        TryStart(IPAddress.Loopback, port, options).Host;
+
+    private static (BindFailure Failure, string Reason)? ProbeBind(IPAddress bind, int port)
     {
-        try { return Start(IPAddress.Loopback, port, options); }
-        catch (InvalidOperationException) { return null; }
+        using var socket = new Socket(bind.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            socket.Bind(new IPEndPoint(bind, port));
+            return null;
+        }
+        catch (SocketException exception)
+        {
+            return exception.SocketErrorCode switch
+            {
+                SocketError.AddressAlreadyInUse => (BindFailure.PortInUse, $"UDP port {port} on {bind} is already in use"),
+                SocketError.AddressNotAvailable => (BindFailure.AddressNotLocal, $"{bind} is not an address of this machine"),
+                SocketError.AccessDenied => (BindFailure.Other, $"no permission to listen on UDP port {port}"),
+                _ => (BindFailure.Other, $"cannot listen on {bind} port {port}: {exception.Message}"),
+            };
+        }
     }
 
     private void Run()
@@ -72,3 +101,8 @@ public sealed class SessionServerHost : IDisposable
         if (Thread.CurrentThread != _thread) _thread.Join(2000);
     }
 }
+
+public enum BindFailure { None, PortInUse, AddressNotLocal, Other }
+
+/// <summary>A started server, or why none started.</summary>
+public sealed record ServerStart(SessionServerHost? Host, BindFailure Failure, string? Reason);

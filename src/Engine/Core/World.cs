@@ -18,13 +18,14 @@ public sealed class World
 
     private readonly Dictionary<Type, IWorldFeature> _features = new();
     private double _autosaveAt;
+    private FileLogSink? _fileLog;
 
     public World(WorldOptions options)
     {
         Options = options;
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
-        if (options.DataFolder is not null) Log.AddSink(new FileLogSink(Path.Combine(options.DataFolder, "logs", "game.log")));
+        if (options.DataFolder is not null) Log.AddSink(_fileLog = new FileLogSink(Path.Combine(options.DataFolder, "logs", "game.log")));
         Time = new GameTime();
         LifeCycle = new LifeCycle(this);
         Destroyer = new Destroyer(this);
@@ -36,7 +37,7 @@ public sealed class World
         using (Enter())
         {
             Scenes = new SceneManager(this);
-            Preferences = new Preferences(options.PreferencesFolder, Log);
+            Preferences = new Preferences(options.PreferencesFolder, Log, options.PreferenceFiles);
             Resources = new ResourceStore(options.ContentFolder, Log);
         }
         t_current ??= this;
@@ -159,6 +160,7 @@ public sealed class World
         foreach (var feature in _features.Values.OfType<IDisposable>()) feature.Dispose();
         if (Preferences.IsDirty) Preferences.Save();
         IsShutDown = true;
+        _fileLog?.Dispose();
     }
 
     private void AutosavePreferences(double realtime)

@@ -9,6 +9,9 @@ public sealed record WorldOptions
     /// <summary>Folder of logs, analytics and other files the game writes; null writes none.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The file operations of the preferences; null is the disk (tests put a failing one here).</summary>
+    public Storage.IPreferenceFiles? PreferenceFiles { get; init; }
+
     public string? ContentFolder { get; init; }
 
     public int? RandomSeed { get; init; }

@@ -35,4 +35,5 @@ public enum WindowType
     BetaWindow = 29,
     GameShop = 30,
     MenuShop = 31,
+    SaveProblem = 32,
 }

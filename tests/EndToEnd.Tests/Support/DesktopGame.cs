@@ -24,8 +24,22 @@ public static class DesktopGame
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutablePath }.Concat(arguments))
+        foreach (var argument in VirtualDisplay("-screen 0 1280x720x24").Skip(1).Concat(["dotnet", ExecutablePath]).Concat(arguments))
             start.ArgumentList.Add(argument);
+        return RunStarted(start, timeout);
+    }
+
+    /// <summary>
+    /// The xvfb-run command with its server arguments, before the program to run. Display numbers are searched
+    /// from a random start: xvfb-run's "first free number" search races with itself when several start at once.
+    /// With <paramref name="authFile"/>, xvfb-run makes no temporary folder of its own (whose removal can fail
+    /// when the program quits at once, turning its exit code into 5).
+    /// </summary>
+    public static string[] VirtualDisplay(string serverArguments, string? authFile = null) =>
+        ["xvfb-run", "-a", "-n", Random.Shared.Next(100, 30000).ToString(), .. authFile is null ? [] : new[] { "-f", authFile }, "-s", serverArguments];
+
+    private static (int ExitCode, string Output) RunStarted(ProcessStartInfo start, TimeSpan timeout)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

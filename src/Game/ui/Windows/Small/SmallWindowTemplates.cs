@@ -5,7 +5,7 @@ using Wraithwatch.Engine.UI;
 
 namespace Wraithwatch.Game.UI.Windows;
 
-/// <summary>The looks of the small notices: loading, no connection, leave confirmation and the name reminder.</summary>
+/// <summary>The looks of the small notices: loading, no connection, leave confirmation, the name reminder and the save problem.</summary>
 public static class SmallWindowTemplates
 {
     public const string NetWorkErrorTitleTerm = "NetWorkError/Title";
@@ -23,6 +23,9 @@ public static class SmallWindowTemplates
     public const string BetaCloseTerm = "BetaWindow/Close";
     public const string GuideTitleTerm = "Guide/Title";
     public const string GuideCloseTerm = "Guide/Close";
+    public const string SaveProblemTitleTerm = "SaveProblem/Title";
+    public const string SaveProblemTextTerm = "SaveProblem/Text";
+    public const string SaveProblemCloseTerm = "SaveProblem/Close";
 
     /// <summary>The guide's pages, one term a paragraph, top to bottom.</summary>
     public static readonly string[] GuideParagraphTerms =
@@ -36,6 +39,7 @@ public static class SmallWindowTemplates
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.EnterCharacterName), BuildEnterCharacterName);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.BetaWindow), BuildBetaWindow);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.Guide), BuildGuide);
+        resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.SaveProblem), BuildSaveProblem);
     }
 
     public static GameObject BuildLoadingBox()
@@ -107,6 +111,16 @@ public static class SmallWindowTemplates
             Ui.Label(panel, $"Page{i}", GuideParagraphTerms[i], UiTheme.BodySize, TextAlign.Left)
                 .Rect().StretchTop(110, top: 140 + i * 120, left: WindowFrame.Margin, right: WindowFrame.Margin);
         window.closeButton = WindowFrame.FootButton(panel, "Close", GuideCloseTerm);
+        return root.GameObject;
+    }
+
+    public static GameObject BuildSaveProblem()
+    {
+        var root = Ui.Template(nameof(WindowType.SaveProblem));
+        root.GameObject.AddComponent<SaveProblemNotice>();
+        var panel = WindowFrame.Build(root, new Vector2(1000, 460), SaveProblemTitleTerm);
+        Body(panel, SaveProblemTextTerm);
+        WindowFrame.CloseButton(panel, SaveProblemCloseTerm);
         return root.GameObject;
     }
 
