@@ -31,8 +31,8 @@ using var host = new RaylibHost(options.ToWorldOptions(), new RaylibHostOptions
 var network = host.World.GetFeature<NetworkFeature>();
 network.ServerHost = options.ServerHost;
 network.ServerPort = options.ServerPort;
-// Two windows on one machine play together with no set-up: the first one serves.
-using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
+// Windows on one machine play together with no set-up: the first one starts a server that outlives it.
+if (options.ServerIsLocal) EmbeddedServer.Install(network, host.World.Log);
 GameSetup.Install(host);
 RaylibUi.Install(host);
 // The game's own links open in the desktop's browser; headless runs only record them.

@@ -4,6 +4,7 @@ using Wraithwatch.SessionServer;
 
 var port = NetworkDefaults.Port;
 var bind = IPAddress.Any;
+var idleExit = 0;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,8 +17,12 @@ for (var i = 0; i < args.Length; i++)
             bind = address;
             i++;
             break;
+        case "--idle-exit" when i + 1 < args.Length && int.TryParse(args[i + 1], out var seconds) && seconds > 0:
+            idleExit = seconds;
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("usage: SessionServer [--port N] [--bind ADDRESS]");
+            Console.Error.WriteLine("usage: SessionServer [--port N] [--bind ADDRESS] [--idle-exit SECONDS]");
             return 2;
     }
 }
@@ -31,5 +36,5 @@ Console.CancelKeyPress += (_, e) =>
     e.Cancel = true;
     stop.Set();
 };
-stop.Wait();
+IdleExit.Wait(stop, host.Service, idleExit, line => options.Log?.Invoke(line));
 return 0;
