@@ -20,7 +20,8 @@ public sealed class SharedServerPlayers : IDisposable
     private readonly List<LoopbackPlayers.Player> _players = new();
     private readonly Dictionary<LoopbackPlayers.Player, EmbeddedServer> _launchers = new();
 
-    public SharedServerPlayers() => Port = ServerProcess.FreePort();
+    /// <summary>Players of the server on <paramref name="port"/>, or on a free port.</summary>
+    public SharedServerPlayers(int? port = null) => Port = port ?? ServerProcess.FreePort();
 
     public int Port { get; }
 
@@ -78,6 +79,5 @@ public sealed class SharedServerPlayers : IDisposable
     {
         foreach (var player in _players) player.Dispose();
         foreach (var launcher in _launchers.Values) ServerProcess.Kill(launcher.StartedProcessId);
-        ServerProcess.Kill(ServerProcess.Find(Port));
     }
 }
