@@ -11,6 +11,9 @@ using Wraithwatch.PlayerViewPreview;
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
 //       --lights on|off          the house's lights (default: as the house starts)
+//   --show lost-server           in a house when the session server stops: the start screen's message
+//   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
+//   --show master-left           in a house when the team's master leaves: the notice
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -39,6 +42,7 @@ return options.Show switch
 {
     "prelobby" => PrelobbyPreview.Run(options),
     "house" => HouseViewPreview.Run(options),
+    "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 
