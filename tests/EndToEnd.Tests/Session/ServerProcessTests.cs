@@ -35,10 +35,16 @@ public sealed class ServerProcessTests
     [Fact]
     public void A_server_told_to_end_when_idle_ends_by_itself_once_its_last_session_closed()
     {
+        // The player is at the start screen before the server starts, so the server's idle time is only the moment
+        // before the player's create reaches it.
         var port = ServerProcess.FreePort();
+        using var game = new SharedServerPlayers(port, startServers: false);
+        var player = game.Add("HunterOne");
+        Assert.True(game.RunUntil(() => player.Run(() => player.World.Scenes.ActiveScene?.BuildIndex == 1)));
+
         var command = EmbeddedServer.Command(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no server beside the tests");
         var start = new ProcessStartInfo(command.FileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in command.Arguments.Concat(["--port", port.ToString(), "--bind", "127.0.0.1", "--idle-exit", "2"]))
+        foreach (var argument in command.Arguments.Concat(["--port", port.ToString(), "--bind", "127.0.0.1", "--idle-exit", "3"]))
             start.ArgumentList.Add(argument);
         using var server = Process.Start(start)!;
         var output = new List<string>();
@@ -47,20 +53,19 @@ public sealed class ServerProcessTests
         try
         {
             Assert.True(ServerProcess.Eventually(() => !EmbeddedServer.IsPortFree(IPAddress.Loopback, port)), "the server should listen");
-            // Players who find this server on the port start none of their own.
-            using var game = new SharedServerPlayers(port);
-            var player = game.Add("HunterOne");
-            Assert.True(game.RunUntil(() => player.Run(() => player.World.Scenes.ActiveScene?.BuildIndex == 1)));
             var created = player.Run(() => Game.Session.Windows.SessionStart.Run(Game.Session.Windows.SessionRequests.Create(false)));
-            Assert.True(game.RunUntil(() => created.IsCompletedSuccessfully));
-            Assert.Null(game.ServerStartedBy(player));
-            Assert.False(server.HasExited);
+            Assert.True(game.RunUntil(() => created.IsCompleted && player.Run(() => player.World.Scenes.ActiveScene?.BuildIndex == 2)),
+                "the create should reach the server's prelobby");
 
             game.Dispose();
             Assert.True(server.WaitForExit(30_000), "the idle server should end by itself");
             Assert.Equal(0, server.ExitCode);
             server.WaitForExit();
-            lock (output) Assert.Contains(output, line => line.EndsWith("no session for 2 s: stopping", StringComparison.Ordinal));
+            lock (output)
+            {
+                Assert.Contains(output, line => line.Contains("closed", StringComparison.Ordinal));
+                Assert.Contains(output, line => line.EndsWith("no session for 3 s: stopping", StringComparison.Ordinal));
+            }
         }
         finally
         {

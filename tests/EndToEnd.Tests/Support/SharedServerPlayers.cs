@@ -20,8 +20,17 @@ public sealed class SharedServerPlayers : IDisposable
     private readonly List<LoopbackPlayers.Player> _players = new();
     private readonly Dictionary<LoopbackPlayers.Player, EmbeddedServer> _launchers = new();
 
-    /// <summary>Players of the server on <paramref name="port"/>, or on a free port.</summary>
-    public SharedServerPlayers(int? port = null) => Port = port ?? ServerProcess.FreePort();
+    private readonly bool _startServers;
+
+    /// <summary>
+    /// Players of the server on <paramref name="port"/>, or on a free port; with <paramref name="startServers"/> off
+    /// they only connect to what is there.
+    /// </summary>
+    public SharedServerPlayers(int? port = null, bool startServers = true)
+    {
+        Port = port ?? ServerProcess.FreePort();
+        _startServers = startServers;
+    }
 
     public int Port { get; }
 
@@ -35,7 +44,7 @@ public sealed class SharedServerPlayers : IDisposable
             var network = host.World.GetFeature<NetworkFeature>();
             network.ServerHost = "127.0.0.1";
             network.ServerPort = Port;
-            _launchers[player] = EmbeddedServer.Install(network, host.World.Log);
+            if (_startServers) _launchers[player] = EmbeddedServer.Install(network, host.World.Log);
             EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
             player.Keys = host.World.GetFeature<InputSystem>().UseScript();
         }
@@ -46,7 +55,7 @@ public sealed class SharedServerPlayers : IDisposable
     }
 
     /// <summary>The server process the player's game started, if it started one.</summary>
-    public int? ServerStartedBy(LoopbackPlayers.Player player) => _launchers[player].StartedProcessId;
+    public int? ServerStartedBy(LoopbackPlayers.Player player) => _launchers.GetValueOrDefault(player)?.StartedProcessId;
 
     /// <summary>Closes a player's game, as its window closing would.</summary>
     public void Close(LoopbackPlayers.Player player)
