@@ -20,14 +20,15 @@ public sealed class EmbeddedServer
     /// <summary>Seconds without a session after which a server a game started ends.</summary>
     public const int IdleExitSeconds = 60;
 
-    /// <summary>How long a connection waits for a server this game has just started to listen.</summary>
-    public static readonly TimeSpan ListenWait = TimeSpan.FromSeconds(10);
+    /// <summary>How long a connection waits for a server this game has just started to answer.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(15);
 
     private readonly IPAddress _address;
     private readonly int _port;
     private readonly Logger _log;
     private readonly string _folder;
     private Process? _started;
+    private bool _answered;
 
     public EmbeddedServer(IPAddress address, int port, Logger log, string? folder = null)
     {
@@ -60,16 +61,55 @@ public sealed class EmbeddedServer
 
     /// <summary>
     /// Starts the server unless the port is taken (a server, most likely, or another program: then the connection
-    /// says so). With <paramref name="waitUntilListening"/> it returns once a server it started listens.
-    /// Returns whether it started one.
+    /// says so). With <paramref name="waitUntilListening"/> it returns once a server it started answers, since a
+    /// program just started can take longer to answer than a connection attempt waits. Returns whether it started one.
     /// </summary>
     public bool EnsureRunning(bool waitUntilListening)
     {
-        if (!IsPortFree(_address, _port)) return false;
-        var starting = _started is { HasExited: false };
-        if (!starting && !Start()) return false;
-        if (waitUntilListening) WaitUntilListening();
-        return !starting;
+        var own = _started is { HasExited: false };
+        if (own && _answered) return false;
+        var started = false;
+        if (!own)
+        {
+            if (!IsPortFree(_address, _port)) return false;
+            if (!Start()) return false;
+            started = true;
+        }
+        if (waitUntilListening) _answered = WaitUntilAnswering(_address, _port, AnswerWait, () => _started is { HasExited: false });
+        return started;
+    }
+
+    /// <summary>
+    /// Connects to the server on <paramref name="address"/>:<paramref name="port"/> and leaves again, trying until it
+    /// answers, <paramref name="limit"/> has passed or <paramref name="alive"/> turns false. True when it answered.
+    /// </summary>
+    public static bool WaitUntilAnswering(IPAddress address, int port, TimeSpan limit, Func<bool>? alive = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var events = new ProbeEvents();
+        while (clock.Elapsed < limit && (alive?.Invoke() ?? true))
+        {
+            using var probe = new UdpClientTransport(address.ToString(), port);
+            events.Ended = false;
+            probe.Connect();
+            while (!probe.IsConnected && !events.Ended && clock.Elapsed < limit)
+            {
+                probe.Poll(events);
+                Thread.Sleep(10);
+            }
+            if (!probe.IsConnected) continue;
+            probe.Disconnect();
+            return true;
+        }
+        return false;
+    }
+
+    private sealed class ProbeEvents : IClientTransportEvents
+    {
+        public bool Ended;
+        public void OnConnected() { }
+        public void OnPacket(ReadOnlySpan<byte> packet, bool reliable) { }
+        public void OnDisconnected(DisconnectCause cause) => Ended = true;
     }
 
     /// <summary>True when nothing holds the UDP port on <paramref name="address"/>.</summary>
@@ -118,6 +158,7 @@ public sealed class EmbeddedServer
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             _started = process;
+            _answered = false;
             _log.Info($"started a session server for this machine on port {_port} (process {process.Id})");
             return true;
         }
@@ -126,12 +167,6 @@ public sealed class EmbeddedServer
             _log.Warning($"The session server could not be started: {exception.Message}");
             return false;
         }
-    }
-
-    private void WaitUntilListening()
-    {
-        var clock = Stopwatch.StartNew();
-        while (IsPortFree(_address, _port) && clock.Elapsed < ListenWait && _started is { HasExited: false }) Thread.Sleep(20);
     }
 
     /// <summary>What the server is told: this port on loopback only, and to end when left without sessions.</summary>

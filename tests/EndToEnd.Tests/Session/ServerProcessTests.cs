@@ -52,10 +52,10 @@ public sealed class ServerProcessTests
         server.BeginOutputReadLine();
         try
         {
-            Assert.True(ServerProcess.Eventually(() => !EmbeddedServer.IsPortFree(IPAddress.Loopback, port)), "the server should listen");
+            Assert.True(EmbeddedServer.WaitUntilAnswering(IPAddress.Loopback, port, TimeSpan.FromSeconds(30), () => !server.HasExited), "the server should answer");
             var created = player.Run(() => Game.Session.Windows.SessionStart.Run(Game.Session.Windows.SessionRequests.Create(false)));
             Assert.True(game.RunUntil(() => created.IsCompleted && player.Run(() => player.World.Scenes.ActiveScene?.BuildIndex == 2)),
-                "the create should reach the server's prelobby");
+                $"the create should reach the server's prelobby ({Outcome(created)})");
 
             game.Dispose();
             Assert.True(server.WaitForExit(30_000), "the idle server should end by itself");
@@ -72,6 +72,8 @@ public sealed class ServerProcessTests
             if (!server.HasExited) server.Kill();
         }
     }
+
+    private static string Outcome(Task<Net.StartGameResult> start) => start.IsCompletedSuccessfully ? start.Result.Reason.ToString() : "still waiting";
 
     public static TheoryData<int[], double[], int> IdleRuns => new()
     {
