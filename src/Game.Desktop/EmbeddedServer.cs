@@ -49,11 +49,11 @@ public sealed class EmbeddedServer
     {
         var address = IPAddress.TryParse(network.ServerHost, out var parsed) && IPAddress.IsLoopback(parsed) ? parsed : IPAddress.Loopback;
         var server = new EmbeddedServer(address, network.ServerPort, log);
-        server.EnsureRunning(waitUntilListening: false);
+        server.EnsureRunning(waitUntilAnswering: false);
         var connect = network.ConnectToServer;
         network.ConnectToServer = () =>
         {
-            server.EnsureRunning(waitUntilListening: true);
+            server.EnsureRunning(waitUntilAnswering: true);
             return connect();
         };
         return server;
@@ -61,10 +61,10 @@ public sealed class EmbeddedServer
 
     /// <summary>
     /// Starts the server unless the port is taken (a server, most likely, or another program: then the connection
-    /// says so). With <paramref name="waitUntilListening"/> it returns once a server it started answers, since a
+    /// says so). With <paramref name="waitUntilAnswering"/> it returns once a server it started answers, since a
     /// program just started can take longer to answer than a connection attempt waits. Returns whether it started one.
     /// </summary>
-    public bool EnsureRunning(bool waitUntilListening)
+    public bool EnsureRunning(bool waitUntilAnswering)
     {
         var own = _started is { HasExited: false };
         if (own && _answered) return false;
@@ -75,7 +75,7 @@ public sealed class EmbeddedServer
             if (!Start()) return false;
             started = true;
         }
-        if (waitUntilListening) _answered = WaitUntilAnswering(_address, _port, AnswerWait, () => _started is { HasExited: false });
+        if (waitUntilAnswering) _answered = WaitUntilAnswering(_address, _port, AnswerWait, () => _started is { HasExited: false });
         return started;
     }
 
@@ -153,8 +153,8 @@ public sealed class EmbeddedServer
         try
         {
             var process = Process.Start(start) ?? throw new InvalidOperationException("the process did not start");
-            process.OutputDataReceived += (_, line) => { if (line.Data is { } text) _log.Info($"session server: {text}"); };
-            process.ErrorDataReceived += (_, line) => { if (line.Data is { } text) _log.Warning($"session server: {text}"); };
+            process.OutputDataReceived += (_, line) => Forward(LogLevel.Info, line.Data);
+            process.ErrorDataReceived += (_, line) => Forward(LogLevel.Warning, line.Data);
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             _started = process;
@@ -167,6 +167,14 @@ public sealed class EmbeddedServer
             _log.Warning($"The session server could not be started: {exception.Message}");
             return false;
         }
+    }
+
+    private void Forward(LogLevel level, string? line)
+    {
+        if (line is null) return;
+        // Lines arrive on a pool thread, also after the game's log has closed; a line lost then is no loss.
+        try { _log.Write(level, $"session server: {line}"); }
+        catch (Exception) { }
     }
 
     /// <summary>What the server is told: this port on loopback only, and to end when left without sessions.</summary>

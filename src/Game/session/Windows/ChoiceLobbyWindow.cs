@@ -15,9 +15,6 @@ namespace Wraithwatch.Game.Session.Windows;
 /// </summary>
 public sealed class ChoiceLobbyWindow : Window
 {
-    /// <summary>The first line of the message box when a join does not reach a session (the English text of its term).</summary>
-    public const string FailedToConnectMessage = "Failed to connect to the lobby";
-
     // Filled by injection, like the base class's manager.
     [Inject] private WindowsManager? _windowsManager = null;
 
