@@ -13,6 +13,9 @@ using Wraithwatch.PlayerViewPreview;
 //       --lights on|off          the house's lights (default: as the house starts)
 //       --drop KIND,KIND...      put these tools down in a row, switched on, and look down at them
 //       --fov DEGREES            the eye camera's vertical field of view at the end (a close look; default 60)
+//   --show lost-server           in a house when the session server stops: the start screen's message
+//   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
+//   --show master-left           in a house when the team's master leaves: the notice
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -43,6 +46,7 @@ return options.Show switch
 {
     "prelobby" => PrelobbyPreview.Run(options),
     "house" => HouseViewPreview.Run(options),
+    "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -22,7 +22,7 @@ internal sealed class WindowOpener : Behaviour
         manager.Open(WindowType.PlayWithFriends);
         if (show == "create") manager.Open(WindowType.CreateLobbyWindow);
         if (show == "message")
-            manager.Open(WindowType.MessageBox, new MessageBox.MessageBoxData(0, ChoiceLobbyWindow.FailedToConnectMessage));
+            manager.Open(WindowType.MessageBox, SessionStart.FailureMessage(World, Net.ShutdownReason.GameNotFound));
     }
 
     // Four notices side by side, each scaled down into a quarter of the screen.

@@ -56,8 +56,8 @@ using (host)
         var network = host.World.GetFeature<NetworkFeature>();
         network.ServerHost = options.ServerHost;
         network.ServerPort = options.ServerPort;
-        // Two windows on one machine play together with no set-up: the first one serves.
-        using var embeddedServer = options.ServerIsLocal ? StartEmbeddedServer(options.ServerPort) : null;
+        // Windows on one machine play together with no set-up: the first one starts a server that outlives it.
+        if (options.ServerIsLocal) SayWhenThePortIsHeld(EmbeddedServer.Install(network, host.World.Log), options.ServerPort);
         GameSetup.Install(host);
         RaylibUi.Install(host);
         // The game's own links open in the desktop's browser; headless runs only record them.
@@ -83,12 +83,8 @@ using (host)
 }
 return 0;
 
-static SessionServerHost? StartEmbeddedServer(int port)
+static void SayWhenThePortIsHeld(EmbeddedServer server, int port)
 {
-    var started = SessionServerHost.TryStart(System.Net.IPAddress.Loopback, port);
-    if (started.Failure == BindFailure.PortInUse)
-        Console.Error.WriteLine($"{Name}: {started.Reason}; joining the session server already there (if another program holds the port, choose another with --server 127.0.0.1:PORT)");
-    else if (started.Host is null)
-        Console.Error.WriteLine($"{Name}: no session server of its own: {started.Reason}; choose another with --server HOST:PORT");
-    return started.Host;
+    if (server.PortHeldByAnotherProgram())
+        Console.Error.WriteLine($"{Name}: UDP port {port} on this machine is held by a program that is not a session server; choose another with --server 127.0.0.1:PORT");
 }

@@ -32,5 +32,5 @@ Console.CancelKeyPress += (_, e) =>
     e.Cancel = true;
     stop.Set();
 };
-stop.Wait();
+IdleExit.Wait(stop, host.Service, line.IdleExitSeconds, text => options.Log?.Invoke(text));
 return 0;

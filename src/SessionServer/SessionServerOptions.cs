@@ -25,7 +25,10 @@ public sealed record ServerCommandLine
     public System.Net.IPAddress Bind { get; init; } = System.Net.IPAddress.Any;
     public bool HelpRequested { get; init; }
 
-    public static string Usage => "usage: SessionServer [--help] [--port N] [--bind ADDRESS]";
+    /// <summary>Seconds without any open session after which the program ends; 0 keeps it running.</summary>
+    public int IdleExitSeconds { get; init; }
+
+    public static string Usage => "usage: SessionServer [--help] [--port N] [--bind ADDRESS] [--idle-exit SECONDS]";
 
     public static string Help => Usage + $"""
 
@@ -34,6 +37,8 @@ public sealed record ServerCommandLine
           --help          show this list and quit
           --port N        the UDP port to listen on, 0 to 65535 (default {Net.NetworkDefaults.Port}; 0 picks a free one)
           --bind ADDRESS  the IPv4 address to listen on (default 0.0.0.0, every address; IPv6 is served on the same port)
+          --idle-exit SECONDS
+                          end by itself once no session has been open for SECONDS (default: never)
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
@@ -52,6 +57,7 @@ public sealed record ServerCommandLine
                 "--help" or "-h" => line with { HelpRequested = true },
                 "--port" => line with { Port = ParsePort(Value("a port number")) },
                 "--bind" => line with { Bind = ParseBind(Value("an address such as 0.0.0.0")) },
+                "--idle-exit" => line with { IdleExitSeconds = ParseIdleExit(Value("a number of seconds")) },
                 _ => throw new ArgumentException($"unknown option '{option}'"),
             };
         }
@@ -62,6 +68,11 @@ public sealed record ServerCommandLine
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port <= ushort.MaxValue
             ? port
             : throw new ArgumentException($"--port takes a number from 0 to 65535, not '{text}'");
+
+    private static int ParseIdleExit(string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+            ? seconds
+            : throw new ArgumentException($"--idle-exit takes a whole number of seconds above 0, not '{text}'");
 
     private static System.Net.IPAddress ParseBind(string text) =>
         System.Net.IPAddress.TryParse(text, out var address) && address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork

@@ -43,8 +43,14 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         _activity = false;
         _transport.Poll(this);
         Flush();
+        _openSessions = _sessions.Count;
         return _activity;
     }
+
+    private volatile int _openSessions;
+
+    /// <summary>Sessions open as of the last poll; read from any thread.</summary>
+    public int OpenSessions => _openSessions;
 
     private bool _activity;
 

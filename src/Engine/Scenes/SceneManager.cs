@@ -3,7 +3,8 @@ namespace Wraithwatch.Engine.Scenes;
 /// <summary>
 /// The scene list and single-mode loading. A load asked for during a frame happens at the end of that frame:
 /// every object that is not persistent is destroyed, the new scene is built, its objects are awakened and
-/// enabled, then <see cref="SceneLoaded"/> is raised, all before the new objects' first frame.
+/// enabled, then <see cref="SceneLoaded"/> is raised, all before the new objects' first frame. A build that throws
+/// leaves an empty scene in its place and raises <see cref="SceneBuildFailed"/> instead.
 /// </summary>
 public sealed class SceneManager
 {
@@ -22,6 +23,12 @@ public sealed class SceneManager
 
     /// <summary>Raised once for every load, after the scene's objects are awake and before their first frame.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised in place of <see cref="SceneLoaded"/> when a scene's build threw: with the scene (now active and empty:
+    /// whatever the build had made is gone, unwoken) and what the build threw. A handler usually loads another scene.
+    /// </summary>
+    public event Action<Scene, Exception>? SceneBuildFailed;
 
     public Scene? ActiveScene { get; private set; }
     public Scene Persistent { get; }
@@ -92,6 +99,7 @@ public sealed class SceneManager
         var scene = new Scene(definition.Name, index);
         ActiveScene = scene;
         _building = scene;
+        Exception? failure = null;
         _world.LifeCycle.BeginDeferral();
         try
         {
@@ -99,19 +107,28 @@ public sealed class SceneManager
         }
         catch (Exception exception)
         {
+            failure = exception;
             _world.Log.Exception(exception, $"building scene '{definition.Name}'");
+            // Half a scene must never come to life: its objects go before the deferral ends, so none of them wakes.
+            foreach (var root in scene.RootObjects.ToArray()) _world.Destroyer.DestroyNow(root);
         }
         finally
         {
             _building = null;
             _world.LifeCycle.EndDeferral();
         }
-        foreach (var handler in SceneLoaded?.GetInvocationList() ?? Array.Empty<Delegate>())
-        {
-            try { ((Action<Scene>)handler)(scene); }
-            catch (Exception exception) { _world.Log.Exception(exception, "a scene-loaded handler"); }
-        }
+        if (failure is not null) Raise(SceneBuildFailed, handler => ((Action<Scene, Exception>)handler)(scene, failure), "a scene-build-failed handler");
+        else Raise(SceneLoaded, handler => ((Action<Scene>)handler)(scene), "a scene-loaded handler");
         return scene;
+    }
+
+    private void Raise(Delegate? handlers, Action<Delegate> call, string what)
+    {
+        foreach (var handler in handlers?.GetInvocationList() ?? Array.Empty<Delegate>())
+        {
+            try { call(handler); }
+            catch (Exception exception) { _world.Log.Exception(exception, what); }
+        }
     }
 
     internal void Adopt(GameObject gameObject)

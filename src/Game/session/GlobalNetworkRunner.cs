@@ -47,6 +47,9 @@ public sealed class GlobalNetworkRunner : Behaviour
         }
         slot.Value = this;
         DontDestroyOnLoad(GameObject);
+        // Every house is reached through a session, so the owner of sessions also brings back a player whose house
+        // could not be built.
+        World.GetFeature<Maps.HouseFailureReturn>();
     }
 
     protected override void OnDestroy()

@@ -6,7 +6,7 @@ namespace Wraithwatch.Game.Session;
 
 /// <summary>
 /// The template every session runner is copied from: the runner, its voice client with the primary recorder, and
-/// the shutdown handler, which the runner notifies by itself because it sits on the runner's own object.
+/// the shutdown handler and the team notices, which the runner notifies by itself because they sit on its own object.
 /// </summary>
 public static class SessionRunnerTemplate
 {
@@ -27,6 +27,7 @@ public static class SessionRunnerTemplate
         var recorder = template.AddComponent<Recorder>();
         template.AddComponent<VoiceClient>().PrimaryRecorder = recorder;
         template.AddComponent<ShutdownHandler>();
+        template.AddComponent<TeamNotices>();
         return template;
     }
 }

@@ -5,7 +5,8 @@ namespace Wraithwatch.Game.Session;
 
 /// <summary>
 /// Sits on every session runner's object and hears its end. A session that ended for any reason but the normal one
-/// (the connection was lost, the server went away) sends the player back to the start screen.
+/// (the connection was lost, the server went away or stopped answering) sends the player back to the start screen,
+/// where a message box says why.
 /// </summary>
 public sealed class ShutdownHandler : Behaviour, INetworkRunnerCallbacks
 {
@@ -14,8 +15,7 @@ public sealed class ShutdownHandler : Behaviour, INetworkRunnerCallbacks
     public void Onshutdown(NetworkRunner runner, ShutdownReason reason)
     {
         if (reason == ShutdownReason.Ok) return;
-        var scenes = World.Scenes;
-        if (scenes.ActiveScene?.BuildIndex == SessionScenes.StartScreen) return;
-        scenes.LoadScene(SessionScenes.StartScreen);
+        Log.Warning($"The session ended: {reason}");
+        StartScreenMessage.ReturnWith(World, (short)reason, ConnectionTerms.ForLostSession(reason));
     }
 }

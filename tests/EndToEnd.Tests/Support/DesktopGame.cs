@@ -15,8 +15,19 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>Runs the game to completion (it quits after a screenshot) and returns its exit code and output.</summary>
+    /// <summary>
+    /// Runs the game to completion (it quits after a screenshot) and returns its exit code and output. Unless told
+    /// which server to use, the game gets a free loopback port, and the server it starts there is ended afterwards.
+    /// </summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    {
+        if (arguments.Contains("--server")) return RunGame(timeout, arguments);
+        var port = ServerProcess.FreePort();
+        try { return RunGame(timeout, [.. arguments, "--server", $"127.0.0.1:{port}"]); }
+        finally { ServerProcess.Kill(ServerProcess.Find(port)); }
+    }
+
+    private static (int ExitCode, string Output) RunGame(TimeSpan timeout, string[] arguments)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {

@@ -65,7 +65,7 @@ public sealed class SessionWindowsTests
     }
 
     [Fact]
-    public void A_failed_create_warns_and_brings_the_start_screen_back_without_the_load_screen()
+    public void A_failed_create_warns_and_brings_the_start_screen_back_without_the_load_screen_saying_why()
     {
         using var bed = new SessionTestBed(SceneList());
         var peer = OnStartScreen(bed, world => world.GetFeature<NetworkFeature>().ConnectToServer = () => throw new IOException("no route"));
@@ -76,7 +76,10 @@ public sealed class SessionWindowsTests
         Assert.True(bed.RunUntil(() => Manager(peer) is { } manager && manager != firstManager && !LoadScreenShown(peer)));
         Assert.Equal(SessionScenes.StartScreen, ActiveScene(peer));
         Assert.Contains("Failed to Start: ServerUnreachable", Warnings(peer));
-        Assert.Empty(peer.Run(() => Driver(peer).OpenWindows()));
+        // A fresh start screen, with only the reason over it: the next create is not a silent failure.
+        var box = Assert.Single(peer.Run(() => Driver(peer).OpenWindows<MessageBox>()));
+        Assert.Equal("Failed to connect to the lobby\nThe session server could not be reached.", box.messageText!.Value);
+        Assert.Equal(new[] { "MessageBox" }, peer.Run(() => Driver(peer).OpenWindows().Select(w => w.Name)));
         Assert.Empty(bed.Server.Sessions);
     }
 
@@ -122,9 +125,10 @@ public sealed class SessionWindowsTests
         Assert.True(bed.RunUntil(() => MessageBoxOf(friend) is not null && !LoadScreenShown(friend)));
 
         var box = MessageBoxOf(friend)!;
-        Assert.Equal("Failed to connect to the lobby", box.messageText!.Value);
-        Assert.Equal("0", box.errorText!.Value);
-        Assert.Equal(new MessageBox.MessageBoxData(0, "Failed to connect to the lobby"), box.Data);
+        // What failed in the spec's words, then why; the code is the reason's number.
+        Assert.Equal("Failed to connect to the lobby\nNo team has this code.", box.messageText!.Value);
+        Assert.Equal("5", box.errorText!.Value);
+        Assert.Equal(new MessageBox.MessageBoxData((short)ShutdownReason.GameNotFound, "Failed to connect to the lobby\nNo team has this code."), box.Data);
         Assert.Contains("Failed to Start: GameNotFound", Warnings(friend));
         Assert.Equal(SessionScenes.StartScreen, ActiveScene(friend));
         Assert.Equal(new[] { "PlayWithFriends", "MessageBox" }, friend.Run(() => Driver(friend).OpenWindows().Select(w => w.Name)));
@@ -209,7 +213,8 @@ public sealed class SessionWindowsTests
         var choice = OpenChoice(bed, peer);
         Assert.Equal(ClickOutcome.Clicked, Click(peer, choice._joinRandomRoom!));
         Assert.True(bed.RunUntil(() => MessageBoxOf(peer) is not null && !LoadScreenShown(peer)));
-        Assert.Equal("Failed to connect to the lobby", MessageBoxOf(peer)!.messageText!.Value);
+        Assert.Equal("Failed to connect to the lobby\nThe session server could not be reached.", MessageBoxOf(peer)!.messageText!.Value);
+        Assert.Equal(((int)ShutdownReason.ServerUnreachable).ToString(), MessageBoxOf(peer)!.errorText!.Value);
         Assert.Contains("Failed to Start: ServerUnreachable", Warnings(peer));
         Assert.True(peer.Run(() => choice._joinRandomRoom!.Interactable && choice._joinPartyRoom!.Interactable && choice._createRoom!.Interactable));
     }

@@ -10,13 +10,11 @@ namespace Wraithwatch.Game.Session.Windows;
 /// <summary>
 /// The start screen's way online (window type <see cref="WindowType.PlayWithFriends"/>): create a session, join
 /// one by its team code, or join any open one. The code field offers the last prelobby's code again. A join waits
-/// behind the load screen; when it fails the player stays here and a message box says so.
+/// behind the load screen; when it fails the player stays here and a message box says so and why, with the reason's
+/// number as its code.
 /// </summary>
 public sealed class ChoiceLobbyWindow : Window
 {
-    /// <summary>Shown, untranslated, when a join does not reach a session.</summary>
-    public const string FailedToConnectMessage = "Failed to connect to the lobby";
-
     // Filled by injection, like the base class's manager.
     [Inject] private WindowsManager? _windowsManager = null;
 
@@ -69,8 +67,7 @@ public sealed class ChoiceLobbyWindow : Window
             LoadScreen.Hide();
             if (result.Ok) return;
             SessionStart.WarnFailure(result);
-            if (IsAlive && !IsClosed)
-                Manager?.Open(WindowType.MessageBox, new MessageBox.MessageBoxData(0, FailedToConnectMessage));
+            if (IsAlive && !IsClosed) Manager?.Open(WindowType.MessageBox, SessionStart.FailureMessage(World, result.Reason));
         }
         finally
         {

@@ -44,6 +44,8 @@ public sealed class CreateLobbyWindow : Window
                 if (!result.Ok)
                 {
                     SessionStart.WarnFailure(result);
+                    // The start screen comes back afresh, with a word on why the team could not be made.
+                    StartScreenMessage.Post(world, SessionStart.FailureMessage(world, result.Reason));
                     await world.Scenes.LoadSceneAsync(SessionScenes.StartScreenName);
                 }
             }

@@ -1,5 +1,7 @@
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Session.Windows;
@@ -34,4 +36,15 @@ public static class SessionStart
     /// <summary>The warning of a failed start, naming the reason.</summary>
     public static void WarnFailure(StartGameResult result) =>
         CustomLogger.Warning(string.Format(FailureFormat, result.Reason));
+
+    /// <summary>
+    /// The message box of a start that failed for <paramref name="reason"/>: what failed, then why, with the reason's
+    /// number as the code.
+    /// </summary>
+    public static MessageBox.MessageBoxData FailureMessage(World world, ShutdownReason reason)
+    {
+        var terms = world.GetFeature<Localization>();
+        return new MessageBox.MessageBoxData((short)reason,
+            $"{terms.Translate(ConnectionTerms.FailedToConnect)}\n{terms.Translate(ConnectionTerms.ForFailedStart(reason))}");
+    }
 }
