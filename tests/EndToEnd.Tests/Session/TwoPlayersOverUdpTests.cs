@@ -8,6 +8,7 @@ using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Prelobby;
+using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.StartScreen;
@@ -43,6 +44,12 @@ public sealed class TwoPlayersOverUdpTests
         player.Do(() => driver.Click(StartScreenLayout.OnlinePlay));
         Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()) is not null),
             "Play online should open the team window");
+        // An interstitial that finished loading in time covers the team window; the player closes it first.
+        if (player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is { closeButton: { } close })
+        {
+            player.Do(() => driver.Click(close));
+            Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is null), "the ad should close");
+        }
         return player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()!);
     }
 
