@@ -16,6 +16,15 @@ public abstract class Behaviour : Component
     private CancellationTokenSource? _destroyCancellation;
     private CancellationTokenSource? _sequences;
 
+    protected Behaviour() => Handlers = HandlerOverrides.Of(GetType());
+
+    /// <summary>The per-frame handlers this type overrides (found once per type).</summary>
+    internal BehaviourHandlers Handlers { get; }
+
+    /// <summary>The frame lists this behaviour is in, and those that still hold it until their walk ends.</summary>
+    internal BehaviourHandlers Listed { get; set; }
+    internal BehaviourHandlers Held { get; set; }
+
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }
@@ -76,6 +85,7 @@ public abstract class Behaviour : Component
     protected internal override void OnCloned()
     {
         IsAwake = IsStarted = IsEnabledCalled = false;
+        Listed = Held = BehaviourHandlers.None;
         _destroyCancellation = null;
         _sequences = null;
     }

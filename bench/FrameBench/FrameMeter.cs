@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Hosting;
+
+namespace Wraithwatch.FrameBench;
+
+/// <summary>
+/// Steps a host's world and reads the wall clock and this thread's allocation counter around each round of frames.
+/// The headless world has no renderer, so a frame's time is the engine's (and the game's) own work.
+/// </summary>
+internal static class FrameMeter
+{
+    public static FrameFigures Measure(string name, HeadlessHost host, BenchOptions options)
+    {
+        host.RunFrames(options.WarmupFrames);
+        PhaseProbe? probe = options.Phases ? PhaseProbe.Install(host.World) : null;
+        using var sampler = options.Types ? new AllocationSampler() : null;
+        var microseconds = new List<double>();
+        long bytes = 0;
+        var frames = 0;
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            host.RunFrames(options.FramesPerRound);
+            clock.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames += options.FramesPerRound;
+            microseconds.Add(clock.Elapsed.TotalMicroseconds / options.FramesPerRound);
+        }
+        microseconds.Sort();
+        var (components, behaviours) = Count(host.World);
+        return new FrameFigures(name, microseconds[microseconds.Count / 2], microseconds[0], microseconds[^1],
+            (double)bytes / frames, components, behaviours)
+        {
+            PhaseBytes = probe?.PerFrame(frames) ?? [],
+            AllocatedTypes = sampler?.Top(12) ?? [],
+        };
+    }
+
+    private static (int Components, int Behaviours) Count(World world)
+    {
+        using (world.Enter())
+        {
+            var all = world.FindObjectsOfType<Component>(includeInactive: true).ToList();
+            return (all.Count, all.Count(c => c is Behaviour));
+        }
+    }
+}
