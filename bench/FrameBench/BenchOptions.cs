@@ -8,11 +8,13 @@ internal sealed class BenchOptions
         Phases = args.Contains("--phases");
         Types = args.Contains("--types");
         Quick = args.Contains("--quick");
+        Steps = args.Contains("--steps");
     }
 
     public bool Phases { get; }
     public bool Types { get; }
     public bool Quick { get; }
+    public bool Steps { get; }
 
     public int WarmupFrames => Quick ? 120 : 600;
     public int FramesPerRound => Quick ? 100 : 300;

@@ -13,6 +13,7 @@ internal static class FrameMeter
     public static FrameFigures Measure(string name, HeadlessHost host, BenchOptions options)
     {
         host.RunFrames(options.WarmupFrames);
+        var steps = options.Steps ? StepProbe.Install(host.World) : null;
         PhaseProbe? probe = options.Phases ? PhaseProbe.Install(host.World) : null;
         using var sampler = options.Types ? new AllocationSampler() : null;
         var microseconds = new List<double>();
@@ -29,11 +30,12 @@ internal static class FrameMeter
             microseconds.Add(clock.Elapsed.TotalMicroseconds / options.FramesPerRound);
         }
         microseconds.Sort();
+        var handlers = options.Steps ? HandlerProbe.Run(host.World) : [];
         var (components, behaviours) = Count(host.World);
         return new FrameFigures(name, microseconds[microseconds.Count / 2], microseconds[0], microseconds[^1],
             (double)bytes / frames, components, behaviours)
         {
-            PhaseBytes = probe?.PerFrame(frames) ?? [],
+            PhaseBytes = [.. probe?.PerFrame(frames) ?? [], .. steps?.PerFrame(frames) ?? [], .. handlers],
             AllocatedTypes = sampler?.Top(12) ?? [],
         };
     }

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IWorldFeature
     private readonly BoundingVolumeTree _tree = new();
     private readonly List<Aabb> _buildBounds = new();
     private readonly List<int> _scratch = new();
+    private readonly List<RigidBody> _stepping = new();
     private readonly uint[] _ignoredLayers = new uint[32];
     private readonly TriggerTracker _triggers = new();
     private World? _world;
@@ -304,15 +305,23 @@ public sealed class PhysicsWorld : IWorldFeature
         Movers.Clear();
         foreach (var collider in _colliders)
             if (IsMover(collider)) Movers.Add(collider);
-        foreach (var body in _bodies.ToArray())
+        foreach (var body in Snapshot(_bodies))
             if (body.IsAlive) body.Step(this, dt);
     }
 
     private void DispatchEvents()
     {
         _triggers.Step(this);
-        foreach (var body in _bodies.ToArray())
+        foreach (var body in Snapshot(_bodies))
             if (body.IsAlive) body.DispatchContacts(this);
+    }
+
+    /// <summary>The bodies as they stand, in a list kept between frames, so handlers may add or remove bodies.</summary>
+    private List<RigidBody> Snapshot(List<RigidBody> bodies)
+    {
+        _stepping.Clear();
+        _stepping.AddRange(bodies);
+        return _stepping;
     }
 
     /// <summary>True for colliders that move by themselves: character controllers and colliders of rigid bodies.</summary>
