@@ -7,8 +7,9 @@ internal static class DrawListBuilder
     {
         items.Clear();
         var screen = ui.VirtualScreen;
-        foreach (var canvas in ui.Canvases)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.GameObject, canvas, 1f, screen, items);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) Visit(canvases[i].GameObject, canvases[i], 1f, screen, items);
     }
 
     private static void Visit(GameObject node, Canvas canvas, float alpha, UiRect clip, List<UiDrawItem> items)
