@@ -9,6 +9,8 @@ namespace Wraithwatch.Engine;
 /// (every frame while active and enabled) → <c>OnDisable</c> → <c>OnDestroy</c>.
 /// During a scene load every object of the new scene is awakened and enabled before the scene-loaded
 /// notification, and none gets <c>Start</c> before that notification.
+/// Within a frame, behaviours are called in registration order. One enabled during the Update or LateUpdate walk is
+/// called in that walk when it comes after the running one; one created during a walk gets <c>Start</c> next frame.
 /// </summary>
 public abstract class Behaviour : Component
 {

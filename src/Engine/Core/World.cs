@@ -139,7 +139,19 @@ public sealed class World
         }
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without copying the registry.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var registry = LifeCycle.Registry;
+        for (var i = 0; i < registry.Count; i++)
+        {
+            var component = registry[i];
+            if (component is not T match || !component.IsAlive) continue;
+            if (!includeInactive && (!component.GameObject.ActiveInHierarchy || component is Behaviour { Enabled: false })) continue;
+            return match;
+        }
+        return null;
+    }
 
     public void SetApplicationPaused(bool paused)
     {
