@@ -8,6 +8,7 @@ internal sealed record FrameFigures(string Name, double MedianMicroseconds, doub
     public string? Note { get; init; }
     public IReadOnlyList<(string Where, double Bytes)> PhaseBytes { get; init; } = [];
     public IReadOnlyList<(string Type, long Samples)> AllocatedTypes { get; init; } = [];
+    public IReadOnlyList<(string Where, double Microseconds)> StepTimes { get; init; } = [];
 
     public static FrameFigures Failure(string name, string why) => new(name, 0, 0, 0, 0, 0, 0) { Failed = true, Note = why };
 }

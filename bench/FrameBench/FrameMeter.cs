@@ -37,6 +37,7 @@ internal static class FrameMeter
         {
             PhaseBytes = [.. probe?.PerFrame(frames) ?? [], .. steps?.PerFrame(frames) ?? [], .. handlers],
             AllocatedTypes = sampler?.Top(12) ?? [],
+            StepTimes = steps?.TimePerFrame(frames) ?? [],
         };
     }
 

@@ -31,13 +31,15 @@ internal static class Report
         foreach (var b in behaviours.Where(b => !b.Failed))
             Console.WriteLine($"{b.Name}: {b.MedianMicroseconds - empty.MedianMicroseconds:0.0} µs and {b.BytesPerFrame - empty.BytesPerFrame:0} bytes over the empty world (was 112 µs, 160 KB for 1,000 empty behaviours)");
 
-        foreach (var r in results.Where(r => r.PhaseBytes.Count > 0 || r.AllocatedTypes.Count > 0))
+        foreach (var r in results.Where(r => r.PhaseBytes.Count > 0 || r.AllocatedTypes.Count > 0 || r.StepTimes.Count > 0))
         {
             Console.WriteLine();
             Console.WriteLine($"{r.Name}: where the bytes of a frame are allocated");
             foreach (var (where, bytes) in r.PhaseBytes) Console.WriteLine($"  {where,-44} {bytes,10:0} bytes/frame");
             if (r.AllocatedTypes.Count > 0) Console.WriteLine("  sampled allocated types (one sample per ~100 KB):");
             foreach (var (type, samples) in r.AllocatedTypes) Console.WriteLine($"    {samples,6}  {type}");
+            if (r.StepTimes.Count > 0) Console.WriteLine("  costliest frame steps (the life-cycle walks are not steps):");
+            foreach (var (where, us) in r.StepTimes) Console.WriteLine($"    {where,-50} {us,8:0.0} µs/frame");
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Wraithwatch.FrameBench;
 internal sealed class StepProbe
 {
     private readonly Dictionary<string, long> _bytes = new();
+    private readonly Dictionary<string, long> _ticks = new();
 
     public static StepProbe Install(World world)
     {
@@ -30,10 +31,13 @@ internal sealed class StepProbe
                 var order = type.GetProperty("Order")!.GetValue(step)!;
                 var sequence = type.GetProperty("Sequence")!.GetValue(step)!;
                 probe._bytes.TryAdd(name, 0);
+                probe._ticks.TryAdd(name, 0);
                 Action wrapped = () =>
                 {
                     var before = GC.GetAllocatedBytesForCurrentThread();
+                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
                     run();
+                    probe._ticks[name] += System.Diagnostics.Stopwatch.GetTimestamp() - started;
                     probe._bytes[name] += GC.GetAllocatedBytesForCurrentThread() - before;
                 };
                 list[i] = Activator.CreateInstance(type, name, wrapped, order, sequence);
@@ -46,4 +50,9 @@ internal sealed class StepProbe
 
     public IReadOnlyList<(string Where, double Bytes)> PerFrame(int frames) =>
         _bytes.Where(p => p.Value > 0).OrderByDescending(p => p.Value).Select(p => (p.Key, (double)p.Value / frames)).ToList();
+
+    /// <summary>Microseconds per frame of each step, the costliest first.</summary>
+    public IReadOnlyList<(string Where, double Microseconds)> TimePerFrame(int frames) =>
+        _ticks.OrderByDescending(p => p.Value).Take(8)
+            .Select(p => (p.Key, p.Value * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames)).ToList();
 }

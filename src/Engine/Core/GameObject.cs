@@ -67,6 +67,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("A game object has exactly one transform");
         component.Attach(this);
         Components.Add(component);
+        World.HierarchyRevision++;
         if (!IsTemplate) World.LifeCycle.Added(component);
         return component;
     }
@@ -121,6 +122,7 @@ public sealed class GameObject : EngineObject
     internal void OnParentChanged()
     {
         ForgetActiveInHierarchy();
+        World.HierarchyRevision++;
         World.LifeCycle.HierarchyActiveChanged(this);
     }
 

@@ -64,6 +64,9 @@ public sealed class World
     public event Action<bool>? ApplicationPaused;
 
     internal LifeCycle LifeCycle { get; }
+
+    /// <summary>Grows when an object changes parent or gains a component; caches of "what sits above what" check it.</summary>
+    internal int HierarchyRevision { get; set; }
     internal Destroyer Destroyer { get; }
 
     public T GetFeature<T>() where T : class, IWorldFeature, new()
