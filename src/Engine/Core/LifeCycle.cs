@@ -45,9 +45,18 @@ internal sealed class LifeCycle
         Wake(pending);
     }
 
-    public void Added(Component component)
+    /// <summary>
+    /// Gives a new behaviour its place in the frame's order. Copies get it before they are placed under a parent,
+    /// which can already enable them.
+    /// </summary>
+    public void Number(Component component)
     {
         if (component is Behaviour behaviour) behaviour.Order = _nextOrder++;
+    }
+
+    public void Added(Component component, bool numbered = false)
+    {
+        if (!numbered) Number(component);
         _registry.Add(component);
         if (_deferDepth > 0) _pendingWake.Add(component);
         else Wake(new[] { component });

@@ -117,13 +117,14 @@ public sealed class World
     {
         using var scope = Enter();
         var copy = ObjectCloner.Clone(this, template, out var components);
+        foreach (var component in components) LifeCycle.Number(component);
         if (parent is not null)
         {
             Scenes.Adopt(copy);
             copy.Transform.SetParent(parent, worldPositionStays: false);
         }
         else Scenes.Adopt(copy);
-        foreach (var component in components) LifeCycle.Added(component);
+        foreach (var component in components) LifeCycle.Added(component, numbered: true);
         return copy;
     }
 

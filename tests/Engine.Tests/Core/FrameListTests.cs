@@ -168,6 +168,27 @@ public class FrameListTests
     }
 
     [Fact]
+    public void A_copy_made_under_a_parent_is_called_after_everything_made_before_it()
+    {
+        using var stage = new Stage();
+        var copy = EngineObject.Instantiate(stage["a"].GameObject, stage["c"].Transform);
+        copy.Name = "copy";
+        // Lists are copied with the object; the copy shares the stage's journal only when told to.
+        copy.GetComponent<Actor>()!.Journal = stage.Journal;
+        stage.Test.Step();
+        Assert.Equal(new[] { "copy.Start", "a.Update", "b.Update", "c.Update", "copy.Update" }, stage.Journal.Where(e => !e.EndsWith("LateUpdate")));
+        stage.Journal.Clear();
+
+        // Enabled again, the copy keeps its place after every object made before it.
+        copy.GetComponent<Actor>()!.Enabled = false;
+        copy.GetComponent<Actor>()!.Enabled = true;
+        stage["d"].Enabled = true;
+        var (first, _) = stage.TwoFrames();
+
+        Assert.Equal("a b c d copy", first);
+    }
+
+    [Fact]
     public void Start_runs_in_registration_order_even_when_enabled_in_another_order()
     {
         using var stage = new Stage();
