@@ -11,6 +11,7 @@ internal sealed class LifeCycle
     private readonly World _world;
     private readonly List<Component> _registry = new();
     private readonly List<Component> _pendingWake = new();
+    private readonly List<GameObject> _changedWhileDeferred = new();
     private readonly BehaviourList _toStart = new(BehaviourHandlers.Start);
     private readonly BehaviourList _updating = new(BehaviourHandlers.Update);
     private readonly BehaviourList _lateUpdating = new(BehaviourHandlers.LateUpdate);
@@ -43,6 +44,17 @@ internal sealed class LifeCycle
         var pending = _pendingWake.ToArray();
         _pendingWake.Clear();
         Wake(pending);
+        // Objects from before the build that were switched on or off during it: their behaviours are enabled or
+        // disabled now, so none is updated without OnEnable (the frame lists follow OnEnable and OnDisable).
+        var changed = _changedWhileDeferred.ToArray();
+        _changedWhileDeferred.Clear();
+        foreach (var root in changed)
+        {
+            if (!root.IsAlive) continue;
+            foreach (var gameObject in root.SelfAndDescendants().ToArray())
+            foreach (var component in gameObject.Components.ToArray())
+                if (component is Behaviour behaviour && behaviour.IsAlive) Refresh(behaviour);
+        }
     }
 
     /// <summary>
@@ -81,7 +93,12 @@ internal sealed class LifeCycle
 
     public void HierarchyActiveChanged(GameObject root)
     {
-        if (root.IsTemplate || _deferDepth > 0) return;
+        if (root.IsTemplate) return;
+        if (_deferDepth > 0)
+        {
+            _changedWhileDeferred.Add(root);
+            return;
+        }
         foreach (var gameObject in root.SelfAndDescendants().ToArray())
         foreach (var component in gameObject.Components.ToArray())
         {

@@ -208,6 +208,37 @@ public class FrameListTests
             stage.Journal.Where(e => e.EndsWith(".Update")).Select(e => e[..e.IndexOf('.')]));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_persistent_object_switched_during_a_scene_build_is_enabled_or_disabled_before_the_notification(bool switchOn)
+    {
+        var journal = new List<string>();
+        Recorder? keeper = null;
+        using var test = new TestWorld(
+            ("Boot", _ =>
+            {
+                keeper = new GameObject("keeper").AddComponent<Recorder>();
+                keeper.Journal = journal;
+                EngineObject.DontDestroyOnLoad(keeper.GameObject);
+            }),
+            ("Next", _ => keeper!.GameObject.SetActive(switchOn)));
+        test.World.Scenes.SceneLoaded += scene => journal.Add($"loaded {scene.Name}");
+        test.Step(2);
+        if (switchOn)
+            using (test.World.Enter()) keeper!.GameObject.SetActive(false);
+        journal.Clear();
+
+        test.World.Scenes.LoadScene("Next");
+        test.Step();
+        test.Step();
+
+        var expected = switchOn
+            ? new[] { "keeper.OnEnable", "loaded Next", "keeper.Update" }
+            : new[] { "keeper.Update", "keeper.OnDisable", "loaded Next" };
+        Assert.Equal(expected, journal);
+    }
+
     // ---- which handlers a type overrides, found once per type ----
 
     private abstract class Ticking<T> : Behaviour
