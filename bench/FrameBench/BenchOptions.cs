@@ -17,6 +17,7 @@ internal sealed class BenchOptions
     public bool Steps { get; }
 
     public int WarmupFrames => Quick ? 120 : 600;
+    public double WarmupSeconds => Quick ? 0.5 : 1.5;
     public int FramesPerRound => Quick ? 100 : 300;
     public int Rounds => Quick ? 3 : 7;
 }

@@ -12,7 +12,10 @@ internal static class FrameMeter
 {
     public static FrameFigures Measure(string name, HeadlessHost host, BenchOptions options)
     {
-        host.RunFrames(options.WarmupFrames);
+        // Long enough in wall time too: the runtime compiles hot code fully only after a quiet spell of about
+        // 100 ms, so a few hundred fast frames would measure the first, unoptimized code.
+        var warmup = Stopwatch.StartNew();
+        for (var frame = 0; frame < options.WarmupFrames || warmup.Elapsed.TotalSeconds < options.WarmupSeconds; frame++) host.Step();
         var steps = options.Steps ? StepProbe.Install(host.World) : null;
         PhaseProbe? probe = options.Phases ? PhaseProbe.Install(host.World) : null;
         using var sampler = options.Types ? new AllocationSampler() : null;

@@ -6,7 +6,7 @@ internal static class Report
     public static void Print(IReadOnlyList<FrameFigures> results, BenchOptions options)
     {
         var empty = results[0];
-        Console.WriteLine($"Idle frame, headless ({options.Rounds} rounds of {options.FramesPerRound} frames after {options.WarmupFrames} warm-up; median µs, min-max)");
+        Console.WriteLine($"Idle frame, headless ({options.Rounds} rounds of {options.FramesPerRound} frames after at least {options.WarmupFrames} warm-up frames and {options.WarmupSeconds} s; median µs, min-max)");
         Console.WriteLine($"{"world",-40} {"comps",6} {"behav",6} {"µs/frame",10} {"min-max",15} {"x empty",8} {"bytes/frame",12}");
         foreach (var r in results)
         {

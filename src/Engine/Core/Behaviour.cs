@@ -8,7 +8,8 @@ namespace Wraithwatch.Engine;
 /// active and enabled) → <c>Start</c> (once, before its first <c>Update</c>) → <c>Update</c> / <c>LateUpdate</c>
 /// (every frame while active and enabled) → <c>OnDisable</c> → <c>OnDestroy</c>.
 /// During a scene load every object of the new scene is awakened and enabled before the scene-loaded
-/// notification, and none gets <c>Start</c> before that notification.
+/// notification, and none gets <c>Start</c> before that notification; an older object switched on or off while the
+/// scene is built is enabled or disabled at the same point.
 /// Within a frame, behaviours are called in registration order. One enabled during the Update or LateUpdate walk is
 /// called in that walk when it comes after the running one; one created during a walk gets <c>Start</c> next frame.
 /// </summary>
