@@ -39,7 +39,7 @@ internal static class HandlerOverrides
             if (!method.IsVirtual) continue;
             var definition = method.GetBaseDefinition();
             foreach (var (flag, baseMethod) in s_handlers)
-                if (definition == baseMethod) found |= flag;
+                if (definition.MethodHandle == baseMethod.MethodHandle) found |= flag;
         }
         return found;
     }

@@ -20,16 +20,12 @@ internal sealed class BehaviourList
         _drop = Drop;
     }
 
-    /// <summary>Behaviours listed now (flagged leavers not counted).</summary>
-    public int Count { get; private set; }
-
     public bool Contains(Behaviour behaviour) => (behaviour.Listed & _slot) != 0;
 
     public void Join(Behaviour behaviour)
     {
         if (Contains(behaviour)) return;
         behaviour.Listed |= _slot;
-        Count++;
         if ((behaviour.Held & _slot) != 0) return; // left and came back within one walk: still in place
         behaviour.Held |= _slot;
         var index = _items.Count;
@@ -42,7 +38,6 @@ internal sealed class BehaviourList
     {
         if (!Contains(behaviour)) return;
         behaviour.Listed &= ~_slot;
-        Count--;
         _hasLeavers = true;
     }
 

@@ -151,9 +151,6 @@ internal sealed class LifeCycle
         _lateUpdating.Leave(behaviour);
     }
 
-    /// <summary>Behaviours the frame calls in Update and LateUpdate, and those waiting for Start (for tests).</summary>
-    internal (int Starting, int Updating, int LateUpdating) FrameListCounts => (_toStart.Count, _updating.Count, _lateUpdating.Count);
-
     /// <summary>
     /// Runs Start for behaviours that have not started, then Update. Behaviours made during the walks wait for the
     /// next frame; one enabled during a walk is called when it comes later in registration order.

@@ -37,8 +37,6 @@ public abstract class LayoutGroup : Behaviour
         finally { ScratchLists<RectTransform>.Return(children); }
     }
 
-    internal static List<RectTransform> LaidOutChildren(GameObject node) => LaidOutChildren(node, new List<RectTransform>());
-
     private static List<RectTransform> LaidOutChildren(GameObject node, List<RectTransform> result)
     {
         var children = node.Transform.Children;
