@@ -43,6 +43,9 @@ public sealed class TwoPlayersOverUdpTests
         player.Do(() => driver.Click(StartScreenLayout.OnlinePlay));
         Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()) is not null),
             "Play online should open the team window");
+        // An interstitial loaded by now shows over the team window; the player waits for it to end.
+        Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<Game.Services.AdPlaceholder>()) is null),
+            "the interstitial should end");
         return player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()!);
     }
 
