@@ -323,12 +323,7 @@ public sealed class RaylibUiRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private static T? UiTreeEnabled<T>(GameObject node) where T : class
-    {
-        foreach (var component in node.GetComponents<T>())
-            if (component is not Behaviour behaviour || behaviour.Enabled) return component;
-        return null;
-    }
+    private static T? UiTreeEnabled<T>(GameObject node) where T : class => node.EnabledComponent<T>();
 
     // ---- clipping (raylib's scissor does not nest, so the intersected rectangle is set each time) ----
 

@@ -95,6 +95,8 @@ public sealed class AudioSystem : IWorldFeature, IDisposable
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
+    private readonly List<AudioVoice> _stepping = new();
+
     private Dictionary<AudioVoice, int> StartedFrame { get; } = new(ReferenceEqualityComparer.Instance);
 
     private void Step()
@@ -102,7 +104,10 @@ public sealed class AudioSystem : IWorldFeature, IDisposable
         if (_world is null) return;
         float delta = _world.Time.UnscaledDeltaTime;
         int frame = _world.Time.FrameCount;
-        foreach (var voice in _voices.ToArray())
+        // Over a copy kept between frames: stopping a voice removes it from the list.
+        _stepping.Clear();
+        _stepping.AddRange(_voices);
+        foreach (var voice in _stepping)
         {
             if (voice.Source is { IsAlive: false })
             {

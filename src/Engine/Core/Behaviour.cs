@@ -8,13 +8,25 @@ namespace Wraithwatch.Engine;
 /// active and enabled) → <c>Start</c> (once, before its first <c>Update</c>) → <c>Update</c> / <c>LateUpdate</c>
 /// (every frame while active and enabled) → <c>OnDisable</c> → <c>OnDestroy</c>.
 /// During a scene load every object of the new scene is awakened and enabled before the scene-loaded
-/// notification, and none gets <c>Start</c> before that notification.
+/// notification, and none gets <c>Start</c> before that notification; an older object switched on or off while the
+/// scene is built is enabled or disabled at the same point.
+/// Within a frame, behaviours are called in registration order. One enabled during the Update or LateUpdate walk is
+/// called in that walk when it comes after the running one; one created during a walk gets <c>Start</c> next frame.
 /// </summary>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
     private CancellationTokenSource? _destroyCancellation;
     private CancellationTokenSource? _sequences;
+
+    protected Behaviour() => Handlers = HandlerOverrides.Of(GetType());
+
+    /// <summary>The per-frame handlers this type overrides (found once per type).</summary>
+    internal BehaviourHandlers Handlers { get; }
+
+    /// <summary>The frame lists this behaviour is in, and those that still hold it until their walk ends.</summary>
+    internal BehaviourHandlers Listed { get; set; }
+    internal BehaviourHandlers Held { get; set; }
 
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
@@ -76,6 +88,7 @@ public abstract class Behaviour : Component
     protected internal override void OnCloned()
     {
         IsAwake = IsStarted = IsEnabledCalled = false;
+        Listed = Held = BehaviourHandlers.None;
         _destroyCancellation = null;
         _sequences = null;
     }

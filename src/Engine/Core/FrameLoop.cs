@@ -5,6 +5,7 @@ public sealed class FrameLoop
 {
     private readonly World _world;
     private readonly Dictionary<FramePhase, List<Step>> _steps = new();
+    private readonly Step[]?[] _running = new Step[]?[Enum.GetValues<FramePhase>().Length];
     private long _added;
 
     internal FrameLoop(World world) => _world = world;
@@ -16,13 +17,25 @@ public sealed class FrameLoop
         var step = new Step(name, run, order, _added++);
         list.Add(step);
         list.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
-        return new Removal(() => list.Remove(step));
+        _running[(int)phase] = null;
+        return new Removal(() =>
+        {
+            list.Remove(step);
+            _running[(int)phase] = null;
+        });
     }
 
     internal void Run(FramePhase phase)
     {
-        if (!_steps.TryGetValue(phase, out var list)) return;
-        foreach (var step in list.ToArray())
+        // The array is replaced, never changed, when steps come or go: a run goes over the steps as they stood
+        // when it began, and a frame with no changes copies nothing.
+        var steps = _running[(int)phase];
+        if (steps is null)
+        {
+            if (!_steps.TryGetValue(phase, out var list)) return;
+            _running[(int)phase] = steps = list.ToArray();
+        }
+        foreach (var step in steps)
         {
             try { step.Run(); }
             catch (Exception exception) { _world.Log.Exception(exception, $"frame step '{step.Name}'"); }

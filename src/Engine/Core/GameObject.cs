@@ -7,6 +7,7 @@ public sealed class GameObject : EngineObject
 {
     private string _name;
     private bool _activeSelf = true;
+    private ActiveState _activeInHierarchy;
     internal List<Component> Components { get; private set; } = new();
 
     /// <summary>Creates an object in the current world's scene under construction (or its active scene).</summary>
@@ -37,8 +38,16 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy =>
-        !IsTemplate && !IsDestroyed && _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsTemplate || IsDestroyed) return false;
+            if (_activeInHierarchy == ActiveState.Unknown)
+                _activeInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) ? ActiveState.Active : ActiveState.Inactive;
+            return _activeInHierarchy == ActiveState.Active;
+        }
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -47,6 +56,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == active) return;
         var before = ActiveInHierarchy;
         _activeSelf = active;
+        ForgetActiveInHierarchy();
         if (before != ActiveInHierarchy) World.LifeCycle.HierarchyActiveChanged(this);
     }
 
@@ -57,6 +67,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("A game object has exactly one transform");
         component.Attach(this);
         Components.Add(component);
+        World.HierarchyRevision++;
         if (!IsTemplate) World.LifeCycle.Added(component);
         return component;
     }
@@ -108,7 +119,22 @@ public sealed class GameObject : EngineObject
             yield return descendant;
     }
 
-    internal void OnParentChanged() => World.LifeCycle.HierarchyActiveChanged(this);
+    internal void OnParentChanged()
+    {
+        ForgetActiveInHierarchy();
+        World.HierarchyRevision++;
+        World.LifeCycle.HierarchyActiveChanged(this);
+    }
+
+    /// <summary>Drops the cached activity of this subtree; it is worked out again when next asked.</summary>
+    private void ForgetActiveInHierarchy()
+    {
+        _activeInHierarchy = ActiveState.Unknown;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.ForgetActiveInHierarchy();
+    }
+
+    private enum ActiveState : byte { Unknown, Active, Inactive }
 
     /// <summary>A shallow copy of this object alone; <see cref="ObjectCloner"/> wires up the tree.</summary>
     internal GameObject CloneShallow(World world)
@@ -119,6 +145,7 @@ public sealed class GameObject : EngineObject
         copy.IsDestroyed = false;
         copy.IsDestroyPending = false;
         copy.Scene = null;
+        copy._activeInHierarchy = ActiveState.Unknown;
         copy.Components = new List<Component>();
         return copy;
     }

@@ -13,6 +13,8 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private long _stamp = NextStamp();
+    private long _version;
+    private long _versionAt = -1;
     private long _cachedVersion = -1;
     private Matrix4x4 _cachedLocalToWorld;
 
@@ -22,7 +24,21 @@ public sealed class Transform : Component
     public Transform Root => _parent?.Root ?? this;
 
     /// <summary>Grows whenever this transform or any ancestor changes; lets caches tell a moved object.</summary>
-    public long Version => _parent is null ? _stamp : Math.Max(_stamp, _parent.Version);
+    public long Version
+    {
+        get
+        {
+            if (_parent is null) return _stamp;
+            // Worked out once per change of any transform, not once per ancestor per question.
+            var now = Volatile.Read(ref s_stamp);
+            if (_versionAt != now)
+            {
+                _version = Math.Max(_stamp, _parent.Version);
+                _versionAt = now;
+            }
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -145,6 +161,7 @@ public sealed class Transform : Component
     internal void AttachClonedChild(Transform child)
     {
         child._parent = this;
+        child._versionAt = -1;
         _children.Add(child);
     }
 
@@ -153,6 +170,7 @@ public sealed class Transform : Component
         _children = new List<Transform>();
         _parent = null;
         _stamp = NextStamp();
+        _versionAt = -1;
         _cachedVersion = -1;
     }
 

@@ -65,6 +65,9 @@ public sealed class World
     public event Action<bool>? ApplicationPaused;
 
     internal LifeCycle LifeCycle { get; }
+
+    /// <summary>Grows when an object changes parent or gains a component; caches of "what sits above what" check it.</summary>
+    internal int HierarchyRevision { get; set; }
     internal Destroyer Destroyer { get; }
 
     public T GetFeature<T>() where T : class, IWorldFeature, new()
@@ -115,13 +118,14 @@ public sealed class World
     {
         using var scope = Enter();
         var copy = ObjectCloner.Clone(this, template, out var components);
+        foreach (var component in components) LifeCycle.Number(component);
         if (parent is not null)
         {
             Scenes.Adopt(copy);
             copy.Transform.SetParent(parent, worldPositionStays: false);
         }
         else Scenes.Adopt(copy);
-        foreach (var component in components) LifeCycle.Added(component);
+        foreach (var component in components) LifeCycle.Added(component, numbered: true);
         return copy;
     }
 
@@ -140,7 +144,19 @@ public sealed class World
         }
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without copying the registry.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var registry = LifeCycle.Registry;
+        for (var i = 0; i < registry.Count; i++)
+        {
+            var component = registry[i];
+            if (component is not T match || !component.IsAlive) continue;
+            if (!includeInactive && (!component.GameObject.ActiveInHierarchy || component is Behaviour { Enabled: false })) continue;
+            return match;
+        }
+        return null;
+    }
 
     public void SetApplicationPaused(bool paused)
     {

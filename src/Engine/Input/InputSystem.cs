@@ -127,7 +127,7 @@ public sealed class InputSystem : IWorldFeature
         }
         _touches.Update(_points, mouseMotion, canceled: !HasFocus);
 
-        Joystick.ReadKeys(_held.Contains);
+        Joystick.ReadKeys(_held);
     }
 
     private static void Track<T>(HashSet<T> held, HashSet<T> pressed, HashSet<T> released, HashSet<T> down, HashSet<T> tapped)

@@ -92,22 +92,21 @@ public sealed class ScriptedInputBackend : IInputBackend
     public void Poll(InputSnapshot snapshot)
     {
         int frame = _frame++;
-        foreach (var action in _pending.Where(p => p.Frame <= frame).ToArray())
-        {
-            _pending.Remove(action);
-            action.Apply();
-        }
+        // Copies only when something is scheduled or held, so an idle frame allocates nothing.
+        if (_pending.Count > 0) ApplyDue(frame);
 
-        foreach (var (key, until) in _keysUntil.ToArray())
-        {
-            if (until > frame) snapshot.KeysDown.Add(key);
-            else _keysUntil.Remove(key);
-        }
-        foreach (var (button, until) in _buttonsUntil.ToArray())
-        {
-            if (until > frame) snapshot.ButtonsDown.Add(button);
-            else _buttonsUntil.Remove(button);
-        }
+        if (_keysUntil.Count > 0)
+            foreach (var (key, until) in _keysUntil.ToArray())
+            {
+                if (until > frame) snapshot.KeysDown.Add(key);
+                else _keysUntil.Remove(key);
+            }
+        if (_buttonsUntil.Count > 0)
+            foreach (var (button, until) in _buttonsUntil.ToArray())
+            {
+                if (until > frame) snapshot.ButtonsDown.Add(button);
+                else _buttonsUntil.Remove(button);
+            }
         foreach (var (id, position) in _fingers) snapshot.Touches.Add(new TouchPoint(id, position));
 
         snapshot.MousePosition = MousePosition;
@@ -121,6 +120,16 @@ public sealed class ScriptedInputBackend : IInputBackend
         _mouseDelta = Vector2.Zero;
         _wheel = 0;
         _typed.Clear();
+    }
+
+    // Its own method: the lambda's closure would otherwise be made on every poll.
+    private void ApplyDue(int frame)
+    {
+        foreach (var action in _pending.Where(p => p.Frame <= frame).ToArray())
+        {
+            _pending.Remove(action);
+            action.Apply();
+        }
     }
 
     public void SetCursorLocked(bool locked) => CursorLocked = locked;

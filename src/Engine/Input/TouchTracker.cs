@@ -11,6 +11,7 @@ internal sealed class TouchTracker
     private readonly Dictionary<int, Vector2> _last = new();
     private readonly List<int> _order = new();
     private readonly List<Touch> _touches = new();
+    private readonly HashSet<int> _seen = new();
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -20,9 +21,11 @@ internal sealed class TouchTracker
     public void Update(IReadOnlyList<TouchPoint> points, (int Id, Vector2 Delta)? deltaOverride, bool canceled)
     {
         _touches.Clear();
-        var seen = new HashSet<int>();
-        foreach (var point in points)
+        var seen = _seen;
+        seen.Clear();
+        for (var i = 0; i < points.Count; i++)
         {
+            var point = points[i];
             if (!seen.Add(point.Id)) continue;
             if (_last.TryGetValue(point.Id, out var previous))
             {
@@ -36,14 +39,21 @@ internal sealed class TouchTracker
             }
         }
 
-        foreach (var id in _order.ToArray())
+        // Ended touches are reported in the order they began.
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
         {
-            if (seen.Contains(id)) continue;
+            var id = _order[i];
+            if (seen.Contains(id))
+            {
+                _order[kept++] = id;
+                continue;
+            }
             _touches.Add(new Touch(id, _last[id], Vector2.Zero, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
             _last.Remove(id);
-            _order.Remove(id);
         }
+        _order.RemoveRange(kept, _order.Count - kept);
 
-        foreach (var point in points) _last[point.Id] = point.Position;
+        for (var i = 0; i < points.Count; i++) _last[points[i].Id] = points[i].Position;
     }
 }

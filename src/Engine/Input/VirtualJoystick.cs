@@ -31,10 +31,10 @@ public sealed class VirtualJoystick
 
     public void ReleaseStick() => _stick = Vector2.Zero;
 
-    internal void ReadKeys(Func<Key, bool> held)
+    internal void ReadKeys(HashSet<Key> held)
     {
-        float x = (held(Key.D) || held(Key.Right) ? 1 : 0) - (held(Key.A) || held(Key.Left) ? 1 : 0);
-        float y = (held(Key.W) || held(Key.Up) ? 1 : 0) - (held(Key.S) || held(Key.Down) ? 1 : 0);
+        float x = (held.Contains(Key.D) || held.Contains(Key.Right) ? 1 : 0) - (held.Contains(Key.A) || held.Contains(Key.Left) ? 1 : 0);
+        float y = (held.Contains(Key.W) || held.Contains(Key.Up) ? 1 : 0) - (held.Contains(Key.S) || held.Contains(Key.Down) ? 1 : 0);
         KeyboardValue = new Vector2(x, y);
     }
 

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IWorldFeature
     private readonly BoundingVolumeTree _tree = new();
     private readonly List<Aabb> _buildBounds = new();
     private readonly List<int> _scratch = new();
+    private readonly List<RigidBody> _stepping = new();
     private readonly uint[] _ignoredLayers = new uint[32];
     private readonly TriggerTracker _triggers = new();
     private World? _world;
@@ -296,23 +297,51 @@ public sealed class PhysicsWorld : IWorldFeature
     /// <summary>Colliders of bodies and character controllers, gathered at the start of the physics step.</summary>
     internal HashSet<Collider> Movers { get; } = new();
 
+    private readonly List<Collider> _movers = new();
+    private (int Revision, int Hierarchy) _moversOf = (-1, -1);
+
+    /// <summary>
+    /// The registered colliders that move by themselves, in registration order. Found again only when colliders or
+    /// bodies come or go or the hierarchy changes, so a frame does not ask every wall for its rigid body.
+    /// </summary>
+    internal List<Collider> MoverColliders
+    {
+        get
+        {
+            var now = (Revision, World.HierarchyRevision);
+            if (_moversOf == now) return _movers;
+            _movers.Clear();
+            foreach (var collider in _colliders)
+                if (IsMover(collider)) _movers.Add(collider);
+            _moversOf = now;
+            return _movers;
+        }
+    }
+
     private void StepBodies()
     {
         var dt = World.Time.DeltaTime;
         if (dt <= 0f || _bodies.Count == 0) return;
         SyncTransforms();
         Movers.Clear();
-        foreach (var collider in _colliders)
-            if (IsMover(collider)) Movers.Add(collider);
-        foreach (var body in _bodies.ToArray())
+        foreach (var collider in MoverColliders) Movers.Add(collider);
+        foreach (var body in Snapshot(_bodies))
             if (body.IsAlive) body.Step(this, dt);
     }
 
     private void DispatchEvents()
     {
         _triggers.Step(this);
-        foreach (var body in _bodies.ToArray())
+        foreach (var body in Snapshot(_bodies))
             if (body.IsAlive) body.DispatchContacts(this);
+    }
+
+    /// <summary>The bodies as they stand, in a list kept between frames, so handlers may add or remove bodies.</summary>
+    private List<RigidBody> Snapshot(List<RigidBody> bodies)
+    {
+        _stepping.Clear();
+        _stepping.AddRange(bodies);
+        return _stepping;
     }
 
     /// <summary>True for colliders that move by themselves: character controllers and colliders of rigid bodies.</summary>

@@ -19,10 +19,11 @@ internal sealed class TriggerTracker
         _current.Clear();
         _currentOrder.Clear();
         var colliders = physics.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        var movers = physics.MoverColliders;
+        for (var i = 0; i < movers.Count; i++)
         {
-            var mover = colliders[i];
-            if (!mover.IsActive || !PhysicsWorld.IsMover(mover)) continue;
+            var mover = movers[i];
+            if (!mover.IsActive) continue;
             var moverBody = mover.AttachedRigidBody;
             _scratch.Clear();
             physics.QueryBounds(mover.Bounds, _scratch);

@@ -20,8 +20,10 @@ public sealed class TweenRunner
     public int KillAll(EngineObject target, bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in _playing.ToArray())
-            if (ReferenceEquals(tween.Target, target) && !tween.IsKilled)
+        // By index over the tweens playing now: a kill handler may start new ones, which are appended.
+        var count = _playing.Count;
+        for (var i = 0; i < count; i++)
+            if (_playing[i] is var tween && ReferenceEquals(tween.Target, target) && !tween.IsKilled)
             {
                 tween.Kill(complete);
                 killed++;
@@ -32,8 +34,11 @@ public sealed class TweenRunner
     internal void Run()
     {
         var time = _world.Time;
-        foreach (var tween in _playing.ToArray())
+        // Tweens started during the pass are appended and wait for the next frame; none is removed before the end.
+        var count = _playing.Count;
+        for (var i = 0; i < count; i++)
         {
+            var tween = _playing[i];
             if (!tween.IsPlaying) continue;
             try { tween.Advance(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime); }
             catch (Exception exception)
@@ -42,6 +47,6 @@ public sealed class TweenRunner
                 tween.Kill();
             }
         }
-        _playing.RemoveAll(t => t.IsKilled || !t.IsPlaying);
+        _playing.RemoveAll(static t => t.IsKilled || !t.IsPlaying);
     }
 }

@@ -7,20 +7,22 @@ internal static class DrawListBuilder
     {
         items.Clear();
         var screen = ui.VirtualScreen;
-        foreach (var canvas in ui.Canvases)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.GameObject, canvas, 1f, screen, items);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) Visit(canvases[i].GameObject, canvases[i], 1f, screen, items);
     }
 
     private static void Visit(GameObject node, Canvas canvas, float alpha, UiRect clip, List<UiDrawItem> items)
     {
-        foreach (var group in node.GetComponents<CanvasGroup>())
-            if (group.Enabled) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        alpha *= UiTree.OwnAlpha(node, clamp: true);
         if (alpha <= 0.001f) return;
         var rect = node.GetComponent<RectTransform>();
         items.Add(new UiDrawItem(node, rect, alpha, clip, canvas, AfterChildren: false));
         var scroll = UiTree.Enabled<ScrollView>(node);
         var childClip = scroll is not null && rect is not null ? clip.Intersect(rect.Rect) : clip;
-        foreach (var child in UiTree.ActiveChildren(node)) Visit(child, canvas, alpha, childClip, items);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (UiTree.IsTreeChild(children[i].GameObject)) Visit(children[i].GameObject, canvas, alpha, childClip, items);
         if (scroll is not null) items.Add(new UiDrawItem(node, rect, alpha, clip, canvas, AfterChildren: true));
     }
 }

@@ -24,8 +24,7 @@ internal static class HitTester
 
     private static GameObject? Visit(GameObject node, Vector2 point, UiRect clip, bool isRoot)
     {
-        foreach (var group in node.GetComponents<CanvasGroup>())
-            if (group.Enabled && !group.BlocksPointer) return null;
+        if (UiTree.PassesPointer(node)) return null;
         var rect = isRoot ? clip : node.GetComponent<RectTransform>()?.Rect ?? clip;
         var childClip = UiTree.HasEnabled<ScrollView>(node) ? clip.Intersect(rect) : clip;
         var children = node.Transform.Children;

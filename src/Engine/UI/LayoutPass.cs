@@ -6,7 +6,7 @@ internal static class LayoutPass
     public static void Run(UiSystem ui)
     {
         var screen = ui.VirtualScreen;
-        foreach (var canvas in ui.Canvases.ToArray())
+        foreach (var canvas in ui.CanvasesForPass())
         {
             if (!canvas.IsActiveAndEnabled) continue;
             var root = canvas.GameObject;
@@ -30,14 +30,14 @@ internal static class LayoutPass
             if (group is { FitContent: true })
             {
                 rectTransform.Rect = rect;
-                var preferred = group.PreferredSize(rect, LayoutGroup.LaidOutChildren(node));
+                var preferred = group.PreferredSize(rect, node);
                 rectTransform.SetSizeOnAxis(group.FitAxis, group.FitAxis == 0 ? preferred.X : preferred.Y, parent);
                 rect = rectTransform.Compute(parent);
             }
             rectTransform.Rect = rect;
             rectTransform.VisibleRect = rect.Intersect(clip);
         }
-        group?.Arrange(rect, LayoutGroup.LaidOutChildren(node));
+        group?.Arrange(rect, node);
 
         if (UiTree.Enabled<ScrollView>(node) is { } scroll)
         {
@@ -56,6 +56,8 @@ internal static class LayoutPass
 
     private static void VisitChildren(GameObject node, UiRect rect, UiRect clip)
     {
-        foreach (var child in UiTree.ActiveChildren(node)) Visit(child, rect, clip);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (UiTree.IsTreeChild(children[i].GameObject)) Visit(children[i].GameObject, rect, clip);
     }
 }

@@ -164,6 +164,9 @@ public static class Ui
 
 public static class UiComponentExtensions
 {
+    /// <summary>The element's first enabled component of a type, found without allocating (for drawing walks).</summary>
+    public static T? EnabledComponent<T>(this GameObject element) where T : class => UiTree.Enabled<T>(element);
+
     /// <summary>The element's rect transform; every element made by <see cref="Ui"/> has one.</summary>
     public static RectTransform Rect(this Component component) =>
         component.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{component.Name}' has no RectTransform");

@@ -14,6 +14,7 @@ public sealed class UiSystem : IWorldFeature, IDisposable
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<IDisposable> _steps = new();
+    private readonly List<Canvas> _passCanvases = new();
     private long _enabledSequence;
     private bool _orderDirty;
     private Vector2 _screenSize = ReferenceResolution;
@@ -89,6 +90,14 @@ public sealed class UiSystem : IWorldFeature, IDisposable
     /// not act through an open window or the load screen.
     /// </summary>
     public ClickResult ClickThroughHitTest(GameObject target) => ClickProbe.Click(this, target);
+
+    /// <summary>The canvases in order, copied into a list kept between passes: a pass may enable or disable one.</summary>
+    internal List<Canvas> CanvasesForPass()
+    {
+        _passCanvases.Clear();
+        _passCanvases.AddRange(Canvases);
+        return _passCanvases;
+    }
 
     internal void Register(Canvas canvas)
     {

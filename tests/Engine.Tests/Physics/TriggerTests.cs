@@ -128,4 +128,46 @@ public class TriggerTests
         test.Step();
         Assert.Equal(new[] { "room enter player", "player enter room" }, journal.Select(l => l[..l.IndexOf(" @")]));
     }
+
+    public static TheoryData<string> WaysToBecomeAMover() => new() { "a body added to its object", "moved under a body", "a body added to its parent" };
+
+    [Theory]
+    [MemberData(nameof(WaysToBecomeAMover))]
+    public void A_static_box_that_comes_to_move_with_a_body_triggers_from_the_next_frame(string how)
+    {
+        using var test = new TestWorld();
+        var journal = new List<string>();
+        BoxCollider crate;
+        GameObject carrier;
+        using (test.World.Enter())
+        {
+            var room = Box("room", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
+            room.GameObject.AddComponent<TriggerLog>().Journal = journal;
+            crate = Box("crate", new Vector3(3f, 1f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+            carrier = new GameObject("carrier");
+            if (how == "moved under a body") carrier.AddComponent<RigidBody>().IsKinematic = true;
+        }
+        // Two static colliders never trigger each other, however long they overlap.
+        test.Step(3);
+        Assert.Empty(journal);
+
+        using (test.World.Enter())
+            switch (how)
+            {
+                case "a body added to its object":
+                    crate.GameObject.AddComponent<RigidBody>().IsKinematic = true;
+                    break;
+                case "moved under a body":
+                    crate.Transform.SetParent(carrier.Transform);
+                    break;
+                default:
+                    crate.Transform.SetParent(carrier.Transform);
+                    test.Step();
+                    carrier.AddComponent<RigidBody>().IsKinematic = true;
+                    break;
+            }
+        test.Step();
+
+        Assert.Single(journal, e => e.StartsWith("room enter crate"));
+    }
 }

@@ -10,6 +10,7 @@ namespace Wraithwatch.Engine.UI;
 /// </summary>
 public sealed class InputSystemUiSource : IUiInputSource
 {
+    private readonly System.Text.StringBuilder _run = new();
     private Vector2? _lastPosition;
 
     /// <summary>Makes the world's interface read the world's input system. Returns the source for inspection.</summary>
@@ -44,18 +45,18 @@ public sealed class InputSystemUiSource : IUiInputSource
         if (ui.Input.Focused is null) return;
         var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         // Runs of plain text go over whole, so a surrogate pair is never split between two calls.
-        var run = new System.Text.StringBuilder();
+        _run.Clear();
         foreach (var c in input.InputString)
         {
             if (c is not ('\b' or '\n' or '\r'))
             {
-                if (!control) run.Append(c);
+                if (!control) _run.Append(c);
                 continue;
             }
-            Flush();
+            Flush(ui);
             ui.Input.PressKey(c == '\b' ? UiKey.Backspace : UiKey.Enter);
         }
-        Flush();
+        Flush(ui);
         if (control && input.GetKeyDown(Key.V)) ui.Input.PressKey(UiKey.Paste);
         if (control && input.GetKeyDown(Key.C)) ui.Input.PressKey(UiKey.Copy);
         if (input.GetKeyDown(Key.Delete)) ui.Input.PressKey(UiKey.Delete);
@@ -64,12 +65,13 @@ public sealed class InputSystemUiSource : IUiInputSource
         if (input.GetKeyDown(Key.Home)) ui.Input.PressKey(UiKey.Home);
         if (input.GetKeyDown(Key.End)) ui.Input.PressKey(UiKey.End);
         if (input.GetKeyDown(Key.Escape)) ui.Input.PressKey(UiKey.Escape);
+    }
 
-        void Flush()
-        {
-            if (run.Length == 0) return;
-            ui.Input.TypeText(run.ToString());
-            run.Clear();
-        }
+    private void Flush(UiSystem ui)
+    {
+        if (_run.Length == 0) return;
+        var text = _run.ToString();
+        _run.Clear();
+        ui.Input.TypeText(text);
     }
 }

@@ -88,12 +88,15 @@ public sealed class UiInputRouter
     public void Scroll(Vector2 position, Vector2 notches)
     {
         for (var node = _ui.HitTest(position).Element?.Transform; node is not null; node = node.Parent)
-            foreach (var handler in node.GameObject.GetComponents<IScrollHandler>())
-                if (handler.CanScroll)
+        {
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IScrollHandler { CanScroll: true } handler && components[i].IsAlive)
                 {
                     handler.Scroll(notches);
                     return;
                 }
+        }
     }
 
     /// <summary>Characters typed this frame, for the focused input field.</summary>
@@ -164,9 +167,11 @@ public sealed class UiInputRouter
     {
         for (var node = element.Transform; node is not null; node = node.Parent)
         {
-            foreach (var component in node.GameObject.GetComponents<Component>())
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Behaviour { Enabled: false } && !includeDisabled) continue;
+                var component = components[i];
+                if (!component.IsAlive || component is Behaviour { Enabled: false } && !includeDisabled) continue;
                 if (component is Selectable or IDragHandler) return component;
             }
             if (UiTree.HasEnabled<Canvas>(node.GameObject)) break;
@@ -177,8 +182,11 @@ public sealed class UiInputRouter
     private static IDragHandler? DragAncestorOf(GameObject element)
     {
         for (var node = element.Transform.Parent; node is not null; node = node.Parent)
-            foreach (var handler in node.GameObject.GetComponents<IDragHandler>())
-                if (handler.CanDrag) return handler;
+        {
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IDragHandler { CanDrag: true } handler && components[i].IsAlive) return handler;
+        }
         return null;
     }
 

@@ -22,11 +22,28 @@ public abstract class LayoutGroup : Behaviour
 
     internal abstract void Arrange(UiRect rect, IReadOnlyList<RectTransform> children);
 
-    internal static List<RectTransform> LaidOutChildren(GameObject node)
+    /// <summary>The preferred size for the children <paramref name="node"/> lays out now.</summary>
+    internal Vector2 PreferredSize(UiRect rect, GameObject node)
     {
-        var result = new List<RectTransform>();
-        foreach (var child in UiTree.ActiveChildren(node))
+        var children = ScratchLists<RectTransform>.Rent();
+        try { return PreferredSize(rect, LaidOutChildren(node, children)); }
+        finally { ScratchLists<RectTransform>.Return(children); }
+    }
+
+    internal void Arrange(UiRect rect, GameObject node)
+    {
+        var children = ScratchLists<RectTransform>.Rent();
+        try { Arrange(rect, LaidOutChildren(node, children)); }
+        finally { ScratchLists<RectTransform>.Return(children); }
+    }
+
+    private static List<RectTransform> LaidOutChildren(GameObject node, List<RectTransform> result)
+    {
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i].GameObject;
+            if (!UiTree.IsTreeChild(child)) continue;
             if (child.GetComponent<LayoutElement>() is { IgnoreLayout: true }) continue;
             if (child.GetComponent<RectTransform>() is { } rect) result.Add(rect);
         }
@@ -39,7 +56,7 @@ public abstract class LayoutGroup : Behaviour
         var size = child.SizeDelta;
         if (UiTree.Enabled<LayoutGroup>(child.GameObject) is { FitContent: true } group)
         {
-            var preferred = group.PreferredSize(child.Rect, LaidOutChildren(child.GameObject));
+            var preferred = group.PreferredSize(child.Rect, child.GameObject);
             size = group.FitAxis == 0 ? size with { X = preferred.X } : size with { Y = preferred.Y };
         }
         if (child.GetComponent<LayoutElement>() is { } element)

@@ -35,8 +35,19 @@ public abstract class StackLayout : LayoutGroup
     internal override void Arrange(UiRect rect, IReadOnlyList<RectTransform> children)
     {
         var inner = rect.Inset(Padding.Left, Padding.Top, Padding.Right, Padding.Bottom);
-        var sizes = children.Select(PreferredSizeOf).ToArray();
-        var total = sizes.Sum(Main) + Spacing * Math.Max(0, children.Count - 1);
+        var sizes = ScratchLists<Vector2>.Rent();
+        try { Arrange(rect, inner, children, sizes); }
+        finally { ScratchLists<Vector2>.Return(sizes); }
+    }
+
+    private void Arrange(UiRect rect, UiRect inner, IReadOnlyList<RectTransform> children, List<Vector2> sizes)
+    {
+        var total = Spacing * Math.Max(0, children.Count - 1);
+        for (var i = 0; i < children.Count; i++)
+        {
+            sizes.Add(PreferredSizeOf(children[i]));
+            total += Main(sizes[i]);
+        }
         var innerMain = MainAxis == 1 ? inner.Height : inner.Width;
         var innerCross = MainAxis == 1 ? inner.Width : inner.Height;
         var mainAlign = MainAxis == 1 ? ChildAlignment.Y : ChildAlignment.X;

@@ -20,6 +20,14 @@ public static class LookInput
             delta = input.MouseDelta;
             return delta != Vector2.Zero;
         }
+        return TryGetTouchDrag(world, input, out delta);
+    }
+
+    // Apart, so the closure below is made only when there are touches to read, not on every frame.
+    private static bool TryGetTouchDrag(World world, InputSystem input, out Vector2 delta)
+    {
+        delta = Vector2.Zero;
+        if (input.Touches.Count == 0) return false;
         world.TryGetFeature<UiSystem>(out var ui);
         return TryGetTouchDrag(input.Touches, input.ScreenWidth, finger => ui?.IsPointerOverUi(finger) ?? false, out delta);
     }
