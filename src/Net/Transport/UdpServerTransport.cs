@@ -7,7 +7,8 @@ namespace Wraithwatch.Net.Transport;
 /// <summary>The server side over UDP through LiteNetLib.</summary>
 public sealed class UdpServerTransport : IServerTransport
 {
-    internal const string ConnectionKey = "wraithwatch-session";
+    /// <summary>The key every client connects with; anything else is refused at the handshake.</summary>
+    public const string ConnectionKey = "wraithwatch-session";
 
     private readonly IPAddress _bind;
     private readonly int _port;
