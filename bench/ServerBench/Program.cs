@@ -5,7 +5,7 @@ using Wraithwatch.ServerBench;
 // The session server's own executable under load: its CPU share (of one core) and resident memory with 0, 1, 10,
 // 50 and 200 sessions of four bot players over loopback UDP, each bot walking as a player does. Stops by itself.
 var window = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var w) ? w : 5.0;
-int[] levels = [0, 1, 10, 50, 200];
+int[] levels = [0, 1, 10, 50, 200, 0];
 const int driverCount = 4;
 
 using var server = ServerProcess.Start();
@@ -45,8 +45,8 @@ foreach (var sessions in levels)
     }
 }
 var at50 = results.First(r => r.Sessions == 50).Cpu;
-var idle = results.First(r => r.Sessions == 0).Cpu;
-Console.WriteLine($"  goal: at most 25 % of one core with 50 sessions of four (measured {at50 * 100:0.0} %, {at50 / 0.25:0.00} of the budget); near zero with none (measured {idle * 100:0.00} %)");
+var idle = results.Last(r => r.Sessions == 0).Cpu;
+Console.WriteLine($"  goal: at most 25 % of one core with 50 sessions of four (measured {at50 * 100:0.0} %, {at50 / 0.25:0.00} of the budget); near zero with none (measured {idle * 100:0.00} % once the sessions have gone)");
 return 0;
 
 /// <summary>A few threads that step every bot about once a millisecond.</summary>
