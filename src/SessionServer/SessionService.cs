@@ -289,6 +289,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
             {
                 record.Position = entry.Position;
                 record.Rotation = entry.Rotation;
+                if (entry.Pitch is { } pitch) record.Pitch = pitch;
             }
             accepted.Add(entry);
         }

@@ -39,6 +39,12 @@ public sealed class NetworkObject : Behaviour
 
     public IReadOnlyList<NetworkBehaviour> Behaviours => _behaviours;
 
+    /// <summary>The same list, for the runner's loops (walked by index, no enumerator).</summary>
+    internal List<NetworkBehaviour> BehaviourList => _behaviours;
+
+    /// <summary>The object's network transform, if it has one: where its motion samples go.</summary>
+    internal NetworkTransform? Motion { get; private set; }
+
     internal int[] Words => _words;
     internal bool IsDirty => _dirty is { Count: > 0 };
 
@@ -50,6 +56,7 @@ public sealed class NetworkObject : Behaviour
         IsSpawned = false;
         _authority = default;
         _behaviours = new();
+        Motion = null;
         _words = Array.Empty<int>();
         _dirty = null;
     }
@@ -63,9 +70,11 @@ public sealed class NetworkObject : Behaviour
         Id = id;
         _authority = authority;
         _behaviours = GameObject.GetComponentsInChildren<NetworkBehaviour>(includeInactive: true).ToList();
+        Motion = null;
         var offset = 0;
         for (var i = 0; i < _behaviours.Count; i++)
         {
+            if (Motion is null && _behaviours[i] is NetworkTransform motion) Motion = motion;
             _behaviours[i].Bind(this, i, offset);
             offset += _behaviours[i].Layout.WordCount;
         }

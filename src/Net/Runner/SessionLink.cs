@@ -24,6 +24,7 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
 {
     private readonly List<NetMessage> _reliable = new();
     private readonly List<MotionEntry> _motion = new();
+    private readonly PacketWriter _writer = new(1024);
     private List<NetMessage>? _into;
 
     public IClientTransport Transport => transport;
@@ -44,10 +45,13 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
             _motion.Clear();
             return;
         }
-        if (_reliable.Count > 0) transport.Send(MessageCodec.EncodePacket(_reliable, fromServer: false), reliable: true);
+        if (_reliable.Count > 0)
+        {
+            MessageCodec.EncodePacket(_writer, _reliable, fromServer: false);
+            transport.Send(_writer.Written, reliable: true);
+        }
         _reliable.Clear();
-        if (_motion.Count > 0)
-            foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);
+        foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);
         _motion.Clear();
     }
 
