@@ -55,7 +55,9 @@ public sealed class BotClient
             var angle = _phase + (float)now * 0.8f;
             var position = new Vector3(MathF.Cos(angle) * 4f, 0f, MathF.Sin(angle) * 4f);
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
-            Send(reliable: false, new MotionBatch(new[] { new MotionEntry(_avatar, _tick, position, rotation) }));
+            // Looking around as it walks: the head's pitch rides along with the motion.
+            var pitch = PitchPacking.Quantize(MathF.Sin(angle * 3f) * 30f);
+            Send(reliable: false, new MotionBatch(new[] { new MotionEntry(_avatar, _tick, position, rotation, pitch) }));
         }
         _manager.ManualUpdate(elapsedMilliseconds);
     }

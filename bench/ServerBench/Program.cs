@@ -9,7 +9,7 @@ int[] levels = [0, 1, 10, 50, 200, 0];
 const int driverCount = 4;
 
 using var server = ServerProcess.Start();
-Console.WriteLine($"ServerBench: session server process on 127.0.0.1:{server.Port}, {window:0.#} s per level, bots send 30 motion samples/s");
+Console.WriteLine($"ServerBench: session server process on 127.0.0.1:{server.Port}, {window:0.#} s per level, bots walk and look around (30 motion samples/s)");
 Console.WriteLine("  sessions  players   CPU (% of one core)   resident MiB   received per bot");
 var clock = Stopwatch.StartNew();
 var results = new List<(int Sessions, double Cpu)>();

@@ -144,6 +144,42 @@ public sealed class RunnerLifecycleTests
     }
 
     [Fact]
+    public void Objects_spawned_or_despawned_in_a_tick_start_or_stop_ticking_cleanly_and_the_walk_keeps_join_order()
+    {
+        using var session = new TestSession();
+        var master = session.Join();
+        var order = new List<string>();
+        TickHook Spawn(string name) => master.Run(() =>
+        {
+            var hook = master.Runner.Spawn(master.World.GetFeature<NetworkTemplates>().Resolve("Ticker")!).GetComponent<TickHook>()!;
+            hook.Name = name;
+            return hook;
+        });
+        var first = Spawn("first");
+        var second = Spawn("second");
+        var third = Spawn("third");
+        TickHook? late = null;
+        foreach (var hook in new[] { first, second, third }) hook.OnTick += h => order.Add(h.Name);
+        session.Step(3);
+        Assert.Equal(new[] { "first", "second", "third" }, order.Take(3));
+
+        // In one tick the first despawns the second (after it in the walk) and spawns another.
+        first.OnTick += h =>
+        {
+            if (h.Ticks != 5) return;
+            master.Runner.Despawn(second.Object!);
+            late = Spawn("late");
+        };
+        session.Step(4);
+        Assert.Equal(4, second.Ticks);
+        Assert.False(second.IsAlive);
+        Assert.Equal(first.Ticks, third.Ticks);
+        Assert.Equal(first.Ticks - 5, late!.Ticks);
+        Assert.True(late.Frames > 0);
+        Assert.DoesNotContain(master.Log.Entries, e => e.Level >= Engine.Logging.LogLevel.Warning);
+    }
+
+    [Fact]
     public void Two_runners_of_one_world_stay_apart()
     {
         using var session = new TestSession();
