@@ -35,6 +35,12 @@ public sealed class BenchPeer : IDisposable
             PlayerAvatar.Register(world);
             _script = world.GetFeature<InputSystem>().UseScript();
             world.GetFeature<NetworkFeature>().ConnectToServer = () => new UdpClientTransport("127.0.0.1", port);
+            // Bytes allocated by the network layer's two frame steps (receive and ticks, send), measured around them.
+            long mark = 0;
+            world.Loop.Add(FramePhase.EarlyUpdate, "bench: before network receive", () => mark = GC.GetAllocatedBytesForCurrentThread(), order: -101);
+            world.Loop.Add(FramePhase.EarlyUpdate, "bench: after network receive", () => NetworkBytes += GC.GetAllocatedBytesForCurrentThread() - mark, order: -99);
+            world.Loop.Add(FramePhase.PostLateUpdate, "bench: before network send", () => mark = GC.GetAllocatedBytesForCurrentThread(), order: 99);
+            world.Loop.Add(FramePhase.PostLateUpdate, "bench: after network send", () => NetworkBytes += GC.GetAllocatedBytesForCurrentThread() - mark, order: 101);
         }
         Host.Start();
         using (world.Enter())
@@ -46,6 +52,11 @@ public sealed class BenchPeer : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Bytes allocated so far in the network steps of this game's frames.</summary>
+    public long NetworkBytes { get; private set; }
+
+    public int Frames => _frame;
     public NetworkRunner Runner { get; }
     public PlayerNetwork? Avatar { get; private set; }
     public UdpClientTransport Transport => (UdpClientTransport)Runner.Transport!;

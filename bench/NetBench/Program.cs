@@ -73,6 +73,8 @@ RunUntil(() => false, 2);
 var socket0 = peers.Select(p => p.Transport.SocketBytesReceived).ToArray();
 var payload0 = peers.Select(p => p.Transport.Counters.BytesReceived).ToArray();
 var packets0 = peers.Select(p => p.Transport.Counters.PacketsReceived).ToArray();
+var allocated0 = peers.Select(p => p.NetworkBytes).ToArray();
+var frames0 = peers.Select(p => p.Frames).ToArray();
 var from = clock.Elapsed.TotalSeconds;
 var random = new Random(7);
 var nextCall = from + 0.1;
@@ -99,7 +101,8 @@ for (var i = 0; i < peerCount; i++)
     var socket = (peers[i].Transport.SocketBytesReceived - socket0[i]) / elapsed;
     var payload = (peers[i].Transport.Counters.BytesReceived - payload0[i]) / elapsed;
     var packets = (peers[i].Transport.Counters.PacketsReceived - packets0[i]) / elapsed;
-    Console.WriteLine($"  client {i + 1}{(i == 0 ? " (master)" : "         ")}: {socket / 1024,5:0.00} KB/s received ({payload / 1024:0.00} KB/s payload in {packets:0} packets/s); goal at most 4 KB/s, {socket / 4096:0.00} of it");
+    var allocated = (peers[i].NetworkBytes - allocated0[i]) / (double)Math.Max(1, peers[i].Frames - frames0[i]);
+    Console.WriteLine($"  client {i + 1}{(i == 0 ? " (master)" : "         ")}: {socket / 1024,5:0.00} KB/s received ({payload / 1024:0.00} KB/s payload in {packets:0} packets/s); goal at most 4 KB/s, {socket / 4096:0.00} of it; network steps allocate {allocated:0} bytes/frame");
 }
 if (latencies.Count == 0)
 {

@@ -56,6 +56,28 @@ public sealed class MotionPitchTests
         Assert.False(MessageCodec.TryDecodePacket(writer.Written, fromServer: true, new List<NetMessage>()));
     }
 
+    [Fact]
+    public void The_allocation_free_motion_decoder_reads_what_the_general_one_reads_and_nothing_else()
+    {
+        var entries = new List<MotionEntry>
+        {
+            new(NetworkId.ForSpawn(1, 1).Raw, 40, new Vector3(1, 2, 3), Quaternion.Identity, PitchPacking.Quantize(-33.3f)),
+            new(NetworkId.ForSpawn(2, 7).Raw, 41, new Vector3(-4, 0, 9), Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f)),
+        };
+        var packet = MotionPackets.Split(entries).GetEnumerator();
+        Assert.True(packet.MoveNext());
+        var bytes = packet.Current.ToArray();
+        var fast = new List<MotionEntry>();
+        Assert.True(MessageCodec.TryDecodeMotionPacket(bytes, fast));
+        Assert.Equal(RoundTrip(new MotionBatch(entries.ToArray())).Entries, fast);
+
+        var state = MessageCodec.EncodePacket(new NetMessage[] { new StateUpdate(3, new[] { new WordChange(0, 1) }) }, fromServer: true);
+        Assert.False(MessageCodec.TryDecodeMotionPacket(state, fast));
+        Assert.False(MessageCodec.TryDecodeMotionPacket(bytes.AsSpan(0, bytes.Length - 1), fast));
+        Assert.False(MessageCodec.TryDecodeMotionPacket([.. bytes, 0], fast));
+        Assert.Equal(2, fast.Count);
+    }
+
     private static MotionBatch RoundTrip(MotionBatch batch)
     {
         var into = new List<NetMessage>();

@@ -253,14 +253,22 @@ public sealed partial class NetworkRunner
                 ReceiveCall(m);
                 break;
             case MotionBatch m:
-                foreach (var entry in m.Entries)
-                    if (_objects.TryGetValue(entry.Id, out var moving) && !moving.HasStateAuthority && moving.Motion is { } motion)
-                        motion.Receive(entry.Tick, entry.Position, entry.Rotation, entry.Pitch);
+                ApplyMotion(m.Entries);
                 break;
             case SetPlayerObject m:
                 if (m.Id == 0) _playerObjects.Remove(new PlayerRef(m.Sender));
                 else _playerObjects[new PlayerRef(m.Sender)] = new NetworkId(m.Id);
                 break;
+        }
+    }
+
+    private void ApplyMotion(IReadOnlyList<MotionEntry> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (_objects.TryGetValue(entry.Id, out var moving) && !moving.HasStateAuthority && moving.Motion is { } motion)
+                motion.Receive(entry.Tick, entry.Position, entry.Rotation, entry.Pitch);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed partial class NetworkRunner : Behaviour
 {
     private readonly List<INetworkRunnerCallbacks> _callbacks = new();
     private readonly List<NetMessage> _received = new();
+    private readonly List<MotionEntry> _receivedMotion = new();
     private readonly Queue<NetMessage> _inbox = new();
     private readonly Dictionary<uint, NetworkObject> _objects = new();
     private readonly List<NetworkObject> _ordered = new();
@@ -330,7 +331,8 @@ public sealed partial class NetworkRunner : Behaviour
         }
         if (_link is null || IsShutdown) return;
         _received.Clear();
-        try { _link.Poll(_received); }
+        _receivedMotion.Clear();
+        try { _link.Poll(_received, _receivedMotion); }
         catch (Exception exception)
         {
             // A transport must not throw; if one does, the session still survives the packet.
@@ -368,6 +370,8 @@ public sealed partial class NetworkRunner : Behaviour
         if (!_sceneReady) UnblockSceneWait();
         ProcessInbox();
         if (!IsRunning) return;
+        // After this poll's spawns; motion that comes while the scene still loads is stale by then anyway.
+        if (_sceneReady && _inbox.Count == 0) ApplyMotion(_receivedMotion);
         Simulate();
         RenderFrame();
     }

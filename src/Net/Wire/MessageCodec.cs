@@ -45,6 +45,29 @@ public static class MessageCodec
         }
     }
 
+    /// <summary>
+    /// Decodes a packet that holds only motion straight into <paramref name="into"/>, allocating nothing. False when
+    /// the packet is anything else (decode it the general way) or is faulty; nothing is added then.
+    /// </summary>
+    public static bool TryDecodeMotionPacket(ReadOnlySpan<byte> data, List<MotionEntry> into)
+    {
+        var start = into.Count;
+        try
+        {
+            if (data.Length < 2 || data.Length > ProtocolLimits.MaxPacketBytes || data[0] != 1 || data[1] != (byte)MessageType.Motion) return false;
+            var reader = new PacketReader(data[2..]);
+            var count = reader.Count(256);
+            for (var i = 0; i < count; i++) into.Add(ReadMotion(ref reader));
+            reader.ExpectEnd();
+            return true;
+        }
+        catch (MalformedPacketException)
+        {
+            into.RemoveRange(start, into.Count - start);
+            return false;
+        }
+    }
+
     public static void Encode(PacketWriter w, NetMessage message, bool fromServer)
     {
         switch (message)
