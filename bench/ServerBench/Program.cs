@@ -6,7 +6,7 @@ using Wraithwatch.ServerBench;
 // 50 and 200 sessions of four bot players over loopback UDP, each bot walking as a player does. Stops by itself.
 var window = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var w) ? w : 5.0;
 int[] levels = [0, 1, 10, 50, 200, 0];
-const int driverCount = 4;
+const int driverCount = 8;
 
 using var server = ServerProcess.Start();
 Console.WriteLine($"ServerBench: session server process on 127.0.0.1:{server.Port}, {window:0.#} s per level, bots walk and look around (30 motion samples/s)");
