@@ -115,18 +115,16 @@ public sealed class UdpServerTransport : IServerTransport
     public void Poll(IServerTransportEvents events)
     {
         lock (_gate) (_incoming, _draining) = (_draining, _incoming);
-        var delivered = false;
         while (_draining.TryDequeue(out var arrival))
         {
-            delivered = true;
+            // Acknowledgements of reliable packets go out now rather than at the next upkeep.
+            if (arrival.Reliable) _sent = true;
             try { Deliver(arrival, events); }
             finally
             {
                 if (arrival.Buffer is not null) ArrayPool<byte>.Shared.Return(arrival.Buffer);
             }
         }
-        // Acknowledgements of what came in go out now rather than at the next upkeep.
-        if (delivered) _sent = true;
     }
 
     private void Deliver(Arrival arrival, IServerTransportEvents events)
