@@ -15,7 +15,10 @@ internal sealed class SpawnRecord(SpawnData data)
     public int Authority { get; set; } = data.Authority;
     public int[] Words { get; } = (int[])data.Words.Clone();
 
-    public SpawnData ToData() => new(Id, Template, Position, Rotation, DespawnWithOwner, Authority, (int[])Words.Clone());
+    /// <summary>The newest pitch its motion carried, so a late joiner sees it at once.</summary>
+    public short? Pitch { get; set; } = data.Pitch;
+
+    public SpawnData ToData() => new(Id, Template, Position, Rotation, DespawnWithOwner, Authority, (int[])Words.Clone()) { Pitch = Pitch };
 }
 
 /// <summary>One session: players in join order, the master, properties, the current scene and its kept state.</summary>

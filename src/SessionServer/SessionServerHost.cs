@@ -13,7 +13,11 @@ public sealed class SessionServerHost : IDisposable
 {
     private readonly UdpServerTransport _transport;
     private readonly Thread _thread;
-    private const int BusyMilliseconds = 3;
+    private const int GatherMilliseconds = 1;
+
+    /// <summary>Relayed motion goes out as often as a player samples it.</summary>
+    private static readonly TimeSpan MotionRelayInterval = TimeSpan.FromSeconds((double)NetworkDefaults.MotionSendInterval / NetworkDefaults.TickRate);
+    private static readonly TimeSpan IdleWake = TimeSpan.FromSeconds(1);
 
     private volatile bool _running = true;
 
@@ -34,7 +38,7 @@ public sealed class SessionServerHost : IDisposable
     public static SessionServerHost Start(IPAddress bind, int port, SessionServerOptions? options = null)
     {
         var transport = new UdpServerTransport(bind, port);
-        var service = new SessionService(transport, options);
+        var service = new SessionService(transport, options) { MotionRelayInterval = MotionRelayInterval };
         service.Start();
         return new SessionServerHost(transport, service);
     }
@@ -79,17 +83,18 @@ public sealed class SessionServerHost : IDisposable
 
     private void Run()
     {
-        var busyUntil = 0L;
         while (_running)
         {
-            try
-            {
-                if (Service.Poll()) busyUntil = Environment.TickCount64 + BusyMilliseconds;
-            }
+            // Asleep until a packet or a connection change arrives: an idle server costs nothing.
+            _transport.WaitForTraffic(Service.MotionRelayDueIn ?? IdleWake);
+            if (!_running) break;
+            var busy = false;
+            try { busy = Service.Poll(); }
             catch (Exception exception) { Service.ReportFault(exception); }
-            // While traffic flows, poll again at once (a relayed call waits for nothing); when idle, rest.
-            if (Environment.TickCount64 < busyUntil) Thread.Yield();
-            else Thread.Sleep(1);
+            _transport.FlushSends();
+            // Under load, let a moment's packets gather so one pass handles and sends many: a millisecond at most,
+            // well inside a frame, instead of a pass (and a send to every player) per packet.
+            if (busy) Thread.Sleep(GatherMilliseconds);
         }
         Service.Stop();
     }
@@ -98,6 +103,7 @@ public sealed class SessionServerHost : IDisposable
     {
         if (!_running) return;
         _running = false;
+        _transport.Wake();
         if (Thread.CurrentThread != _thread) _thread.Join(2000);
     }
 }

@@ -295,6 +295,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
             {
                 record.Position = entry.Position;
                 record.Rotation = entry.Rotation;
+                if (entry.Pitch is { } pitch) record.Pitch = pitch;
             }
             accepted.Add(entry);
         }
@@ -324,8 +325,24 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         Log($"connection {client.Id}: start refused ({reason})");
     }
 
+    /// <summary>
+    /// How long relayed motion may wait, so each player gets one motion packet per interval rather than one per
+    /// sample of every other player; zero relays it at every poll. Remote motion is shown well behind its newest
+    /// sample, so a few tens of milliseconds are never seen.
+    /// </summary>
+    public TimeSpan MotionRelayInterval { get; set; }
+
+    /// <summary>How long until waiting motion is due to go out; null when none waits.</summary>
+    public TimeSpan? MotionRelayDueIn { get; private set; }
+
+    private TimeSpan _nextMotionRelay;
+
     private void Flush()
     {
+        var now = _clock.Elapsed;
+        var motionDue = now >= _nextMotionRelay;
+        if (motionDue) _nextMotionRelay = now + MotionRelayInterval;
+        var motionWaits = false;
         foreach (var client in _connections.Values)
         {
             if (client.Reliable.Count > 0)
@@ -333,12 +350,14 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
                 _transport.Send(client.Id, MessageCodec.EncodePacket(client.Reliable, fromServer: true), reliable: true);
                 client.Reliable.Clear();
             }
-            if (client.Motion.Count > 0)
+            if (client.Motion.Count > 0 && !motionDue) motionWaits = true;
+            else if (client.Motion.Count > 0)
             {
                 foreach (var packet in MotionPackets.Split(client.Motion))
                     _transport.Send(client.Id, packet, reliable: false);
                 client.Motion.Clear();
             }
         }
+        MotionRelayDueIn = motionWaits ? _nextMotionRelay - now : null;
     }
 }

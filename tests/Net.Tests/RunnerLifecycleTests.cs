@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Net.Tests.Support;
 
@@ -141,6 +142,84 @@ public sealed class RunnerLifecycleTests
         var plain = peer.Run(() => GameObject.CreateTemplate("Plain"));
         var joined = session.Join();
         Assert.Throws<InvalidOperationException>(() => joined.Run(() => joined.Runner.Spawn(plain)));
+    }
+
+    [Fact]
+    public void Objects_spawned_or_despawned_in_a_tick_start_or_stop_ticking_cleanly_and_the_walk_keeps_join_order()
+    {
+        using var session = new TestSession();
+        var master = session.Join();
+        var order = new List<string>();
+        TickHook Spawn(string name) => master.Run(() =>
+        {
+            var hook = master.Runner.Spawn(master.World.GetFeature<NetworkTemplates>().Resolve("Ticker")!).GetComponent<TickHook>()!;
+            hook.Name = name;
+            return hook;
+        });
+        var first = Spawn("first");
+        var second = Spawn("second");
+        var third = Spawn("third");
+        TickHook? late = null;
+        foreach (var hook in new[] { first, second, third }) hook.OnTick += h => order.Add(h.Name);
+        session.Step(3);
+        Assert.Equal(new[] { "first", "second", "third" }, order.Take(3));
+
+        // In one tick the first despawns the second (after it in the walk) and spawns another.
+        first.OnTick += h =>
+        {
+            if (h.Ticks != 5) return;
+            master.Runner.Despawn(second.Object!);
+            late = Spawn("late");
+        };
+        session.Step(4);
+        Assert.Equal(4, second.Ticks);
+        Assert.False(second.IsAlive);
+        Assert.Equal(first.Ticks, third.Ticks);
+        Assert.Equal(first.Ticks - 5, late!.Ticks);
+        Assert.True(late.Frames > 0);
+        Assert.DoesNotContain(master.Log.Entries, e => e.Level >= Engine.Logging.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void In_steady_motion_the_runners_frame_steps_allocate_next_to_nothing()
+    {
+        using var session = new TestSession(Link.Udp);
+        var peers = new[] { session.Join(), session.Join() };
+        var allocated = new long[peers.Length];
+        var movers = new NetworkTransform[peers.Length];
+        for (var p = 0; p < peers.Length; p++)
+        {
+            var peer = peers[p];
+            var index = p;
+            peer.Do(() =>
+            {
+                // Measured around the network layer's two steps of the frame, on the thread that runs them.
+                long mark = 0;
+                peer.World.Loop.Add(FramePhase.EarlyUpdate, "test: before receive", () => mark = GC.GetAllocatedBytesForCurrentThread(), order: -101);
+                peer.World.Loop.Add(FramePhase.EarlyUpdate, "test: after receive", () => allocated[index] += GC.GetAllocatedBytesForCurrentThread() - mark, order: -99);
+                peer.World.Loop.Add(FramePhase.PostLateUpdate, "test: before send", () => mark = GC.GetAllocatedBytesForCurrentThread(), order: 99);
+                peer.World.Loop.Add(FramePhase.PostLateUpdate, "test: after send", () => allocated[index] += GC.GetAllocatedBytesForCurrentThread() - mark, order: 101);
+                movers[index] = peer.Runner.Spawn(peer.World.GetFeature<NetworkTemplates>().Resolve("Looker")!).GetComponent<NetworkTransform>()!;
+            });
+        }
+        void Walk(int frames, int from)
+        {
+            for (var f = from; f < from + frames; f++)
+            {
+                for (var p = 0; p < peers.Length; p++)
+                    peers[p].Do(() =>
+                    {
+                        movers[p].Transform.Position = new Vector3(f * 0.01f, 0, p);
+                        movers[p].Pitch = f % 90;
+                    });
+                session.Step();
+            }
+        }
+        Walk(300, 0);
+        Array.Clear(allocated);
+        Walk(600, 300);
+        // Ticks, change handlers, motion in and out, every frame: a copied list or a message object per frame would be far more.
+        Assert.All(allocated, bytes => Assert.InRange(bytes / 600.0, 0, 64));
     }
 
     [Fact]

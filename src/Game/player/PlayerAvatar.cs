@@ -70,7 +70,8 @@ public static class PlayerAvatar
         var networkObject = root.AddComponent<NetworkObject>();
         networkObject.DespawnWithOwner = true;
         networkObject.TemplateKey = TemplateKey;
-        root.AddComponent<NetworkTransform>();
+        // The head's pitch travels with the body's motion.
+        root.AddComponent<NetworkTransform>().SyncPitch = true;
 
         var capsule = root.AddComponent<CharacterController>();
         capsule.Radius = Radius;

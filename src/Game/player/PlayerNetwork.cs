@@ -9,7 +9,7 @@ using Wraithwatch.Net;
 namespace Wraithwatch.Game.Player;
 
 /// <summary>
-/// One player's avatar: its replicated state (skin, head pitch, fear, death), the requests other peers send it,
+/// One player's avatar: its replicated state (skin, fear, death) and head pitch, the requests other peers send it,
 /// and, on the peer that owns it, the walking and turning. Every peer spawns one avatar for itself and holds state
 /// authority over it; the others see the replicated result through the avatar's network transform and a remote body.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
     private float _speed = DefaultWalkSpeed;
     private KinematicCharacterController? _controller;
     private AvatarEyes? _eyes;
+    private NetworkTransform? _motion;
     private GameObject? _maleBody;
     private GameObject? _femaleBody;
     private Joystick? _fixedJoystic;
@@ -48,13 +49,20 @@ public sealed class PlayerNetwork : NetworkBehaviour
     [Networked]
     public SkinEnum Skin { get => Get<SkinEnum>(); private set => Set(value); }
 
-    /// <summary>The first-person camera's pitch in degrees (positive looks down); read back finite and within the pitch limits.</summary>
-    [Networked]
+    /// <summary>
+    /// The first-person camera's pitch in degrees (positive looks down); read back finite and within the pitch limits.
+    /// It travels with the avatar's motion (its network transform's pitch), so others see it move with the body.
+    /// </summary>
     public float HeadAngle
     {
-        get => Math.Clamp(MathUtil.Finite(Get<float>()), AvatarEyes.MinPitch, AvatarEyes.MaxPitch);
-        private set => Set(value);
+        get => Math.Clamp(MathUtil.Finite(Motion?.Pitch ?? 0f), AvatarEyes.MinPitch, AvatarEyes.MaxPitch);
+        private set
+        {
+            if (Motion is { } motion) motion.Pitch = Math.Clamp(MathUtil.Finite(value), AvatarEyes.MinPitch, AvatarEyes.MaxPitch);
+        }
     }
+
+    private NetworkTransform? Motion => _motion ??= GetComponent<NetworkTransform>();
 
     /// <summary>Fear 0..100; writes are clamped, and a value from the wire is read back clamped too.</summary>
     [Networked(OnChanged = nameof(OnFearChanged))]
@@ -231,6 +239,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
     {
         base.OnCloned();
         _fixedJoystic = null;
+        _motion = null;
         _accumulateRotate = 0f;
         _nextHeadAngle = 0f;
         InSafeZone = false;

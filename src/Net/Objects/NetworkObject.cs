@@ -12,7 +12,8 @@ public sealed class NetworkObject : Behaviour
     private PlayerRef _authority;
     private List<NetworkBehaviour> _behaviours = new();
     private int[] _words = Array.Empty<int>();
-    private SortedSet<int>? _dirty;
+    private bool[] _dirty = Array.Empty<bool>();
+    private int _dirtyCount;
 
     public NetworkId Id { get; private set; }
     public NetworkRunner? Runner { get; private set; }
@@ -39,8 +40,14 @@ public sealed class NetworkObject : Behaviour
 
     public IReadOnlyList<NetworkBehaviour> Behaviours => _behaviours;
 
+    /// <summary>The same list, for the runner's loops (walked by index, no enumerator).</summary>
+    internal List<NetworkBehaviour> BehaviourList => _behaviours;
+
+    /// <summary>The object's network transform, if it has one: where its motion samples go.</summary>
+    internal NetworkTransform? Motion { get; private set; }
+
     internal int[] Words => _words;
-    internal bool IsDirty => _dirty is { Count: > 0 };
+    internal bool IsDirty => _dirtyCount > 0;
 
     protected override void OnCloned()
     {
@@ -50,8 +57,10 @@ public sealed class NetworkObject : Behaviour
         IsSpawned = false;
         _authority = default;
         _behaviours = new();
+        Motion = null;
         _words = Array.Empty<int>();
-        _dirty = null;
+        _dirty = Array.Empty<bool>();
+        _dirtyCount = 0;
     }
 
     protected override void OnDestroy() => Runner?.ObjectDestroyed(this);
@@ -63,15 +72,18 @@ public sealed class NetworkObject : Behaviour
         Id = id;
         _authority = authority;
         _behaviours = GameObject.GetComponentsInChildren<NetworkBehaviour>(includeInactive: true).ToList();
+        Motion = null;
         var offset = 0;
         for (var i = 0; i < _behaviours.Count; i++)
         {
+            if (Motion is null && _behaviours[i] is NetworkTransform motion) Motion = motion;
             _behaviours[i].Bind(this, i, offset);
             offset += _behaviours[i].Layout.WordCount;
         }
         _words = new int[offset];
         foreach (var behaviour in _behaviours) behaviour.InitialWords.CopyTo(_words.AsSpan(behaviour.Offset));
-        _dirty = null;
+        _dirty = new bool[offset];
+        _dirtyCount = 0;
     }
 
     internal void SetWords(int[] words) => words.AsSpan(0, Math.Min(words.Length, _words.Length)).CopyTo(_words);
@@ -87,7 +99,7 @@ public sealed class NetworkObject : Behaviour
         IsSpawned = false;
         foreach (var behaviour in _behaviours) behaviour.Unbind();
         Runner = null;
-        _dirty = null;
+        ClearChanges();
     }
 
     internal void SetAuthority(PlayerRef authority) => _authority = authority;
@@ -96,19 +108,36 @@ public sealed class NetworkObject : Behaviour
     internal void Written(int word, int count)
     {
         if (!HasStateAuthority) return;
-        _dirty ??= new SortedSet<int>();
-        for (var i = 0; i < count; i++) _dirty.Add(word + i);
+        for (var i = word; i < word + count; i++)
+        {
+            if (_dirty[i]) continue;
+            _dirty[i] = true;
+            _dirtyCount++;
+        }
     }
 
+    /// <summary>The changed words in word order, and forgets them.</summary>
     internal Wire.WordChange[] TakeChanges()
     {
-        if (_dirty is not { Count: > 0 } dirty) return Array.Empty<Wire.WordChange>();
-        var changes = dirty.Select(w => new Wire.WordChange(w, _words[w])).ToArray();
-        dirty.Clear();
+        if (_dirtyCount == 0) return Array.Empty<Wire.WordChange>();
+        var changes = new Wire.WordChange[_dirtyCount];
+        var next = 0;
+        for (var w = 0; w < _dirty.Length && next < changes.Length; w++)
+        {
+            if (!_dirty[w]) continue;
+            _dirty[w] = false;
+            changes[next++] = new Wire.WordChange(w, _words[w]);
+        }
+        _dirtyCount = 0;
         return changes;
     }
 
-    internal void ClearChanges() => _dirty?.Clear();
+    internal void ClearChanges()
+    {
+        if (_dirtyCount == 0) return;
+        Array.Clear(_dirty);
+        _dirtyCount = 0;
+    }
 
     public override string ToString() => $"NetworkObject({Name}, {Id})";
 }

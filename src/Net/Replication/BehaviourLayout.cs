@@ -73,7 +73,22 @@ public sealed class BehaviourLayout
         Properties = properties;
         Calls = calls;
         DefaultWords = defaults.ToArray();
+        Ticks = Overrides(type, nameof(NetworkBehaviour.FixedUpdateNetwork));
+        Renders = Overrides(type, nameof(NetworkBehaviour.Render));
+        HasChangeHandlers = properties.Any(p => p.OnChanged is not null);
     }
+
+    /// <summary>The class has per-tick work (overrides <c>FixedUpdateNetwork</c>); the runner ticks only such behaviours.</summary>
+    public bool Ticks { get; }
+
+    /// <summary>The class has per-frame work (overrides <c>Render</c>).</summary>
+    public bool Renders { get; }
+
+    /// <summary>Some replicated property of the class has a change handler.</summary>
+    public bool HasChangeHandlers { get; }
+
+    private static bool Overrides(Type type, string handler) =>
+        type.GetMethod(handler, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(NetworkBehaviour);
 
     public Type Type { get; }
     public IReadOnlyList<PropertySlot> Properties { get; }

@@ -1,5 +1,6 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Net.Replication;
+using Wraithwatch.Net.Runner;
 using Wraithwatch.Net.Transport;
 
 namespace Wraithwatch.Net;
@@ -10,7 +11,7 @@ namespace Wraithwatch.Net;
 /// </summary>
 public sealed class NetworkFeature : IWorldFeature
 {
-    private readonly List<NetworkRunner> _runners = new();
+    private readonly WalkList<NetworkRunner> _runners = new();
 
     public LayoutCache Layouts { get; } = new();
 
@@ -24,18 +25,27 @@ public sealed class NetworkFeature : IWorldFeature
 
     public NetworkFeature() => ConnectToServer = () => new UdpClientTransport(ServerHost, ServerPort);
 
-    public IReadOnlyList<NetworkRunner> Runners => _runners;
+    /// <summary>The runners of this world (a copy).</summary>
+    public IReadOnlyList<NetworkRunner> Runners => _runners.ToList();
 
     public void Attach(World world)
     {
-        world.Loop.Add(FramePhase.EarlyUpdate, "network receive and ticks", () =>
-        {
-            foreach (var runner in _runners.ToArray()) runner.ReceiveAndSimulate();
-        }, order: -100);
-        world.Loop.Add(FramePhase.PostLateUpdate, "network send", () =>
-        {
-            foreach (var runner in _runners.ToArray()) runner.SendPending();
-        }, order: 100);
+        world.Loop.Add(FramePhase.EarlyUpdate, "network receive and ticks", ReceiveAndSimulate, order: -100);
+        world.Loop.Add(FramePhase.PostLateUpdate, "network send", SendPending, order: 100);
+    }
+
+    private void ReceiveAndSimulate()
+    {
+        using var walk = _runners.BeginWalk();
+        var count = _runners.Count;
+        for (var i = 0; i < count; i++) _runners[i]?.ReceiveAndSimulate();
+    }
+
+    private void SendPending()
+    {
+        using var walk = _runners.BeginWalk();
+        var count = _runners.Count;
+        for (var i = 0; i < count; i++) _runners[i]?.SendPending();
     }
 
     internal void Add(NetworkRunner runner)

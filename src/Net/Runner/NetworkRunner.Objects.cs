@@ -50,7 +50,7 @@ public sealed partial class NetworkRunner
             networkObject.ClearChanges();
             var transform = networkObject.Transform;
             _link!.Queue(new SpawnObject(new SpawnData(networkObject.Id.Raw, key, transform.Position, transform.Rotation,
-                networkObject.DespawnWithOwner, LocalPlayer.Id, (int[])networkObject.Words.Clone()), LoadId));
+                networkObject.DespawnWithOwner, LocalPlayer.Id, (int[])networkObject.Words.Clone()) { Pitch = networkObject.Motion?.WirePitch }, LoadId));
         }
         return networkObject;
     }
@@ -146,6 +146,7 @@ public sealed partial class NetworkRunner
         {
             _objects[networkObject.Id.Raw] = networkObject;
             _ordered.Add(networkObject);
+            Enlist(networkObject);
             networkObject.Joined();
         }
         foreach (var networkObject in batch)
@@ -188,6 +189,7 @@ public sealed partial class NetworkRunner
             if (data.Words.Length != networkObject.Words.Length)
                 World.Log.Warning($"{copy.Name}: {networkObject.Words.Length} state words here, {data.Words.Length} from its spawner");
             networkObject.SetWords(data.Words);
+            if (data.Pitch is { } pitch) networkObject.Motion?.JoinWithPitch(pitch);
             batch.Add(networkObject);
         }
         JoinBatch(batch);
@@ -201,6 +203,7 @@ public sealed partial class NetworkRunner
             Guard(behaviour, nameof(NetworkBehaviour.Despawned), () => behaviour.Despawned(this, hasState));
         _objects.Remove(networkObject.Id.Raw);
         _ordered.Remove(networkObject);
+        Delist(networkObject);
         foreach (var entry in _playerObjects.Where(p => p.Value == networkObject.Id).ToList()) _playerObjects.Remove(entry.Key);
         networkObject.Left();
     }
@@ -250,15 +253,22 @@ public sealed partial class NetworkRunner
                 ReceiveCall(m);
                 break;
             case MotionBatch m:
-                foreach (var entry in m.Entries)
-                    if (_objects.TryGetValue(entry.Id, out var moving) && !moving.HasStateAuthority)
-                        foreach (var behaviour in moving.Behaviours)
-                            if (behaviour is NetworkTransform networkTransform) networkTransform.Receive(entry.Tick, entry.Position, entry.Rotation);
+                ApplyMotion(m.Entries);
                 break;
             case SetPlayerObject m:
                 if (m.Id == 0) _playerObjects.Remove(new PlayerRef(m.Sender));
                 else _playerObjects[new PlayerRef(m.Sender)] = new NetworkId(m.Id);
                 break;
+        }
+    }
+
+    private void ApplyMotion(IReadOnlyList<MotionEntry> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (_objects.TryGetValue(entry.Id, out var moving) && !moving.HasStateAuthority && moving.Motion is { } motion)
+                motion.Receive(entry.Tick, entry.Position, entry.Rotation, entry.Pitch);
         }
     }
 

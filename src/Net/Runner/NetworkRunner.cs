@@ -18,9 +18,12 @@ public sealed partial class NetworkRunner : Behaviour
 {
     private readonly List<INetworkRunnerCallbacks> _callbacks = new();
     private readonly List<NetMessage> _received = new();
+    private readonly List<MotionEntry> _receivedMotion = new();
     private readonly Queue<NetMessage> _inbox = new();
     private readonly Dictionary<uint, NetworkObject> _objects = new();
     private readonly List<NetworkObject> _ordered = new();
+    private readonly WalkList<NetworkBehaviour> _ticking = new();
+    private readonly WalkList<NetworkBehaviour> _framing = new();
     private readonly List<NetworkObject> _sceneObjects = new();
     private readonly Dictionary<int, SceneState> _sceneStates = new();
     private readonly List<PlayerRef> _players = new();
@@ -328,7 +331,8 @@ public sealed partial class NetworkRunner : Behaviour
         }
         if (_link is null || IsShutdown) return;
         _received.Clear();
-        try { _link.Poll(_received); }
+        _receivedMotion.Clear();
+        try { _link.Poll(_received, _receivedMotion); }
         catch (Exception exception)
         {
             // A transport must not throw; if one does, the session still survives the packet.
@@ -366,6 +370,8 @@ public sealed partial class NetworkRunner : Behaviour
         if (!_sceneReady) UnblockSceneWait();
         ProcessInbox();
         if (!IsRunning) return;
+        // After this poll's spawns; motion that comes while the scene still loads is stale by then anyway.
+        if (_sceneReady && _inbox.Count == 0) ApplyMotion(_receivedMotion);
         Simulate();
         RenderFrame();
     }
@@ -399,26 +405,55 @@ public sealed partial class NetworkRunner : Behaviour
             _tickAccumulator -= step;
             if (++ticks > NetworkDefaults.MaxTicksPerFrame) { _tickAccumulator = 0; break; }
             Tick++;
-            foreach (var networkObject in _ordered.ToArray())
+            using var walk = _ticking.BeginWalk();
+            var count = _ticking.Count;
+            for (var i = 0; i < count; i++)
             {
-                if (!networkObject.HasStateAuthority) continue;
-                foreach (var behaviour in networkObject.Behaviours)
-                    if (behaviour.IsActiveAndEnabled && networkObject.HasStateAuthority)
-                        Guard(behaviour, nameof(NetworkBehaviour.FixedUpdateNetwork), behaviour.FixedUpdateNetwork);
+                if (_ticking[i] is not { } behaviour || !behaviour.HasStateAuthority || !behaviour.IsActiveAndEnabled) continue;
+                try { behaviour.FixedUpdateNetwork(); }
+                catch (Exception exception) { HandlerFault(exception, behaviour, nameof(NetworkBehaviour.FixedUpdateNetwork)); }
             }
         }
     }
 
+    /// <summary>Change handlers and <c>Render</c>, in join order, only for the behaviours that have either.</summary>
     private void RenderFrame()
     {
-        foreach (var networkObject in _ordered.ToArray())
+        using var walk = _framing.BeginWalk();
+        var count = _framing.Count;
+        for (var i = 0; i < count; i++)
         {
-            foreach (var behaviour in networkObject.Behaviours)
-            {
-                if (!networkObject.IsSpawned) break;
-                behaviour.RunChangeHandlers();
-                if (behaviour.IsActiveAndEnabled) Guard(behaviour, nameof(NetworkBehaviour.Render), behaviour.Render);
-            }
+            if (_framing[i] is not { IsSpawned: true } behaviour) continue;
+            var layout = behaviour.Layout;
+            if (layout.HasChangeHandlers) behaviour.RunChangeHandlers();
+            if (!layout.Renders || !behaviour.IsSpawned || !behaviour.IsActiveAndEnabled) continue;
+            try { behaviour.Render(); }
+            catch (Exception exception) { HandlerFault(exception, behaviour, nameof(NetworkBehaviour.Render)); }
+        }
+    }
+
+    private void HandlerFault(Exception exception, NetworkBehaviour target, string what) =>
+        World.Log.Exception(exception, $"{target.GetType().Name}.{what} on {target.Name}");
+
+    /// <summary>A joined object's behaviours join the per-tick and per-frame lists of those with such work.</summary>
+    private void Enlist(NetworkObject networkObject)
+    {
+        var behaviours = networkObject.BehaviourList;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var layout = behaviours[i].Layout;
+            if (layout.Ticks) _ticking.Add(behaviours[i]);
+            if (layout.Renders || layout.HasChangeHandlers) _framing.Add(behaviours[i]);
+        }
+    }
+
+    private void Delist(NetworkObject networkObject)
+    {
+        var behaviours = networkObject.BehaviourList;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            _ticking.Remove(behaviours[i]);
+            _framing.Remove(behaviours[i]);
         }
     }
 
@@ -426,14 +461,15 @@ public sealed partial class NetworkRunner : Behaviour
     private void FlushState()
     {
         if (_link is null) return;
-        foreach (var networkObject in _ordered)
+        for (var i = 0; i < _ordered.Count; i++)
         {
+            var networkObject = _ordered[i];
             if (!networkObject.IsDirty) continue;
             if (!networkObject.HasStateAuthority) { networkObject.ClearChanges(); continue; }
             _link.Queue(new StateUpdate(networkObject.Id.Raw, networkObject.TakeChanges()));
         }
     }
 
-    internal void QueueMotion(NetworkObject networkObject, Vector3 position, Quaternion rotation) =>
-        _link?.QueueMotion(new MotionEntry(networkObject.Id.Raw, (uint)Tick, position, rotation));
+    internal void QueueMotion(NetworkObject networkObject, Vector3 position, Quaternion rotation, short? pitch) =>
+        _link?.QueueMotion(new MotionEntry(networkObject.Id.Raw, (uint)Tick, position, rotation, pitch));
 }

@@ -15,7 +15,8 @@ internal interface ISessionLink
     void Queue(NetMessage message);
     void QueueMotion(MotionEntry entry);
     void Flush();
-    void Poll(List<NetMessage> into);
+    /// <summary>Receives: messages into <paramref name="into"/>, and motion-only packets' samples into <paramref name="motion"/>.</summary>
+    void Poll(List<NetMessage> into, List<MotionEntry> motion);
     void Close();
 }
 
@@ -24,7 +25,9 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
 {
     private readonly List<NetMessage> _reliable = new();
     private readonly List<MotionEntry> _motion = new();
+    private readonly PacketWriter _writer = new(1024);
     private List<NetMessage>? _into;
+    private List<MotionEntry>? _motionInto;
 
     public IClientTransport Transport => transport;
     public bool IsConnected => transport.IsConnected && Ended is null;
@@ -44,19 +47,27 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
             _motion.Clear();
             return;
         }
-        if (_reliable.Count > 0) transport.Send(MessageCodec.EncodePacket(_reliable, fromServer: false), reliable: true);
+        if (_reliable.Count > 0)
+        {
+            MessageCodec.EncodePacket(_writer, _reliable, fromServer: false);
+            transport.Send(_writer.Written, reliable: true);
+        }
         _reliable.Clear();
-        if (_motion.Count > 0)
-            foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);
+        foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);
         _motion.Clear();
     }
 
-    public void Poll(List<NetMessage> into)
+    public void Poll(List<NetMessage> into, List<MotionEntry> motion)
     {
         if (Ended is not null) return;
         _into = into;
+        _motionInto = motion;
         try { transport.Poll(this); }
-        finally { _into = null; }
+        finally
+        {
+            _into = null;
+            _motionInto = null;
+        }
     }
 
     public void Close()
@@ -71,6 +82,8 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
     void IClientTransportEvents.OnPacket(ReadOnlySpan<byte> packet, bool reliable)
     {
         if (_into is null) return;
+        // Motion, the bulk of what arrives, skips the message objects.
+        if (!reliable && _motionInto is not null && MessageCodec.TryDecodeMotionPacket(packet, _motionInto)) return;
         var start = _into.Count;
         if (!MessageCodec.TryDecodePacket(packet, fromServer: true, _into)) { stats.MalformedPackets++; return; }
         // Only motion may come unreliably: anything else that did could overtake state.
@@ -106,7 +119,7 @@ internal sealed class SoloLink : ISessionLink
 
     public void Flush() { }
 
-    public void Poll(List<NetMessage> into)
+    public void Poll(List<NetMessage> into, List<MotionEntry> motion)
     {
         into.AddRange(_replies);
         _replies.Clear();

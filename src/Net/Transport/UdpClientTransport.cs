@@ -72,7 +72,8 @@ public sealed class UdpClientTransport : IClientTransport
     public void Send(ReadOnlySpan<byte> packet, bool reliable)
     {
         if (_peer is not { } peer || !_connected) return;
-        UdpSend.To(peer, _manager, packet, reliable, Counters);
+        // Out now, not at LiteNetLib's next upkeep: a call's latency is mostly waiting.
+        if (UdpSend.To(peer, packet, reliable, Counters)) _manager.TriggerUpdate();
     }
 
     public void Poll(IClientTransportEvents events)

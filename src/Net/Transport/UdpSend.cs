@@ -7,9 +7,10 @@ internal static class UdpSend
 {
     /// <summary>
     /// Reliable packets, and any too large for one datagram, go reliable-ordered; the rest sequenced. A packet
-    /// LiteNetLib refuses is simply not sent; the caller's state is unaffected.
+    /// LiteNetLib refuses is simply not sent; the caller's state is unaffected. The packet leaves at
+    /// LiteNetLib's next upkeep: the caller wakes it when it wants the packet out at once.
     /// </summary>
-    public static void To(LiteNetPeer peer, LiteNetManager manager, ReadOnlySpan<byte> packet, bool reliable, TransportCounters counters)
+    public static bool To(LiteNetPeer peer, ReadOnlySpan<byte> packet, bool reliable, TransportCounters counters)
     {
         var method = reliable || packet.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced)
             ? DeliveryMethod.ReliableOrdered
@@ -18,11 +19,11 @@ internal static class UdpSend
         {
             peer.Send(packet, method);
             counters.CountSent(packet.Length);
-            // Out now, not at LiteNetLib's next update: a call's latency is mostly waiting.
-            manager.TriggerUpdate();
+            return true;
         }
         catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or TooBigPacketException)
         {
+            return false;
         }
     }
 }

@@ -12,9 +12,16 @@ public static class MessageCodec
     public static byte[] EncodePacket(IReadOnlyList<NetMessage> messages, bool fromServer)
     {
         var writer = new PacketWriter();
-        WriteCount(writer, messages.Count);
-        foreach (var message in messages) Encode(writer, message, fromServer);
+        EncodePacket(writer, messages, fromServer);
         return writer.ToArray();
+    }
+
+    /// <summary>Encodes a whole packet into <paramref name="writer"/> (cleared first), so a kept writer is reused.</summary>
+    public static void EncodePacket(PacketWriter writer, IReadOnlyList<NetMessage> messages, bool fromServer)
+    {
+        writer.Clear();
+        WriteCount(writer, messages.Count);
+        for (var i = 0; i < messages.Count; i++) Encode(writer, messages[i], fromServer);
     }
 
     /// <summary>Decodes a whole packet, or returns false (never throws) when anything about it is wrong.</summary>
@@ -32,6 +39,29 @@ public static class MessageCodec
             return true;
         }
         catch (Exception exception) when (exception is MalformedPacketException or OverflowException or ArgumentException or OutOfMemoryException)
+        {
+            into.RemoveRange(start, into.Count - start);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Decodes a packet that holds only motion straight into <paramref name="into"/>, allocating nothing. False when
+    /// the packet is anything else (decode it the general way) or is faulty; nothing is added then.
+    /// </summary>
+    public static bool TryDecodeMotionPacket(ReadOnlySpan<byte> data, List<MotionEntry> into)
+    {
+        var start = into.Count;
+        try
+        {
+            if (data.Length < 2 || data.Length > ProtocolLimits.MaxPacketBytes || data[0] != 1 || data[1] != (byte)MessageType.Motion) return false;
+            var reader = new PacketReader(data[2..]);
+            var count = reader.Count(256);
+            for (var i = 0; i < count; i++) into.Add(ReadMotion(ref reader));
+            reader.ExpectEnd();
+            return true;
+        }
+        catch (MalformedPacketException)
         {
             into.RemoveRange(start, into.Count - start);
             return false;
@@ -119,13 +149,7 @@ public static class MessageCodec
             case MotionBatch m:
                 w.Byte((byte)MessageType.Motion);
                 w.VarUInt((uint)m.Entries.Length);
-                foreach (var entry in m.Entries)
-                {
-                    w.VarUInt(entry.Id);
-                    w.VarUInt(entry.Tick);
-                    w.Vector(entry.Position);
-                    w.Rotation(entry.Rotation);
-                }
+                foreach (var entry in m.Entries) WriteMotion(w, entry);
                 return;
             case SetPlayerObject m:
                 w.Byte((byte)MessageType.SetPlayerObject);
@@ -219,7 +243,7 @@ public static class MessageCodec
             {
                 var count = r.Count(256);
                 var entries = new MotionEntry[count];
-                for (var i = 0; i < count; i++) entries[i] = new MotionEntry(r.VarUInt(), r.VarUInt(), r.Vector(), r.Rotation());
+                for (var i = 0; i < count; i++) entries[i] = ReadMotion(ref r);
                 return new MotionBatch(entries);
             }
             case MessageType.SetPlayerObject:
@@ -235,6 +259,32 @@ public static class MessageCodec
                 throw new MalformedPacketException($"unexpected message type {(byte)type}");
         }
     }
+
+    /// <summary>The tick's lowest bit says whether a pitch follows, so a sample without one costs nothing extra.</summary>
+    public static void WriteMotion(PacketWriter w, in MotionEntry entry)
+    {
+        if (entry.Tick > MaxMotionTick) throw new ArgumentException($"motion tick {entry.Tick} out of range");
+        w.VarUInt(entry.Id);
+        w.VarUInt(entry.Tick << 1 | (entry.Pitch.HasValue ? 1u : 0u));
+        w.Vector(entry.Position);
+        w.Rotation(entry.Rotation);
+        if (entry.Pitch is { } pitch) w.VarInt(pitch);
+    }
+
+    /// <summary>Ticks of a session are counted in an int, so they always fit beside the pitch flag.</summary>
+    private const uint MaxMotionTick = int.MaxValue;
+
+    private static MotionEntry ReadMotion(ref PacketReader r)
+    {
+        var id = r.VarUInt();
+        var tick = r.VarUInt();
+        var position = r.Vector();
+        var rotation = r.Rotation();
+        short? pitch = (tick & 1) != 0 ? (short)ReadPitch(ref r) : null;
+        return new MotionEntry(id, tick >> 1, position, rotation, pitch);
+    }
+
+    private static int ReadPitch(ref PacketReader r) => r.BoundedInt(-PitchPacking.Limit, PitchPacking.Limit);
 
     private static int ReadPlayer(ref PacketReader r)
     {
@@ -313,6 +363,8 @@ public static class MessageCodec
         w.Rotation(data.Rotation);
         w.Bool(data.DespawnWithOwner);
         WriteWords(w, data.Words);
+        w.Bool(data.Pitch.HasValue);
+        if (data.Pitch is { } pitch) w.VarInt(pitch);
     }
 
     private static SpawnData ReadSpawn(ref PacketReader r, bool fromServer)
@@ -323,7 +375,9 @@ public static class MessageCodec
         var position = r.Vector();
         var rotation = r.Rotation();
         var despawnWithOwner = r.Bool();
-        return new SpawnData(id, template, position, rotation, despawnWithOwner, authority, ReadWords(ref r));
+        var words = ReadWords(ref r);
+        short? pitch = r.Bool() ? (short)ReadPitch(ref r) : null;
+        return new SpawnData(id, template, position, rotation, despawnWithOwner, authority, words) { Pitch = pitch };
     }
 
     private static void WriteSnapshot(PacketWriter w, SessionSnapshot s)

@@ -36,7 +36,11 @@ public sealed record SceneObjectState(int Index, int[] Words);
 /// <summary>The master's state of a freshly loaded scene's objects; peers wait for it before those objects join.</summary>
 public sealed record SceneState(int LoadId, IReadOnlyList<SceneObjectState> Objects) : NetMessage;
 
-public sealed record SpawnData(uint Id, string Template, Vector3 Position, Quaternion Rotation, bool DespawnWithOwner, int Authority, int[] Words);
+public sealed record SpawnData(uint Id, string Template, Vector3 Position, Quaternion Rotation, bool DespawnWithOwner, int Authority, int[] Words)
+{
+    /// <summary>The pitch its network transform carries (see <see cref="PitchPacking"/>), for transforms that carry one.</summary>
+    public short? Pitch { get; init; }
+}
 
 /// <summary>A spawn made in the sender's scene <see cref="LoadId"/>; the server drops spawns meant for a scene already left.</summary>
 public sealed record SpawnObject(SpawnData Data, int LoadId) : NetMessage;
@@ -49,7 +53,8 @@ public sealed record StateUpdate(uint Id, WordChange[] Changes) : NetMessage;
 
 public sealed record CallMessage(uint Id, int Behaviour, int Call, RpcKind Kind, int[] Arguments) : NetMessage;
 
-public readonly record struct MotionEntry(uint Id, uint Tick, Vector3 Position, Quaternion Rotation);
+/// <summary>One motion sample; <see cref="Pitch"/> (see <see cref="PitchPacking"/>) only when it changed or is refreshed.</summary>
+public readonly record struct MotionEntry(uint Id, uint Tick, Vector3 Position, Quaternion Rotation, short? Pitch = null);
 
 public sealed record MotionBatch(MotionEntry[] Entries) : NetMessage
 {

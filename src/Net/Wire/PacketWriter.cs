@@ -15,6 +15,9 @@ public sealed class PacketWriter
 
     public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
 
+    /// <summary>The written bytes in place (no copy); valid until the next write or <see cref="Clear"/>.</summary>
+    public ArraySegment<byte> Segment => new(_buffer, 0, Length);
+
     public void Clear() => Length = 0;
 
     public byte[] ToArray() => Written.ToArray();

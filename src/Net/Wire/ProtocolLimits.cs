@@ -4,7 +4,7 @@ namespace Wraithwatch.Net.Wire;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever the wire format changes; a mismatch fails the start with VersionMismatch.</summary>
-    public const ushort ProtocolVersion = 1;
+    public const ushort ProtocolVersion = 2;
 
     /// <summary>Largest packet accepted from a transport, in bytes.</summary>
     public const int MaxPacketBytes = 256 * 1024;

@@ -140,6 +140,22 @@ public sealed class TickCounter : NetworkBehaviour
     public override void FixedUpdateNetwork() => Ticks++;
 }
 
+/// <summary>Runs a test's code in its tick (on the authority), after counting it.</summary>
+public sealed class TickHook : NetworkBehaviour
+{
+    public int Ticks { get; private set; }
+    public int Frames { get; private set; }
+    public Action<TickHook>? OnTick { get; set; }
+
+    public override void FixedUpdateNetwork()
+    {
+        Ticks++;
+        OnTick?.Invoke(this);
+    }
+
+    public override void Render() => Frames++;
+}
+
 /// <summary>Records the runner callbacks it gets; registers itself when it wakes, as scene spawners do.</summary>
 public sealed class CallbackProbe : Behaviour, INetworkRunnerCallbacks
 {

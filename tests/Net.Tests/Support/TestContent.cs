@@ -26,6 +26,21 @@ public static class TestContent
         pickup.AddComponent<TestPickup>();
         pickup.AddComponent<NetworkTransform>();
         templates.Register("Pickup", pickup);
+        // An avatar whose head pitch rides with its motion, and a world object that tilts (passes to the new master).
+        templates.Register("Looker", Tilting("Looker", despawnWithOwner: true));
+        templates.Register("Searchlight", Tilting("Searchlight", despawnWithOwner: false));
+        var ticker = GameObject.CreateTemplate("Ticker");
+        ticker.AddComponent<NetworkObject>();
+        ticker.AddComponent<TickHook>();
+        templates.Register("Ticker", ticker);
+    }
+
+    private static GameObject Tilting(string name, bool despawnWithOwner)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<NetworkObject>().DespawnWithOwner = despawnWithOwner;
+        template.AddComponent<NetworkTransform>().SyncPitch = true;
+        return template;
     }
 
     private static void BuildMap(int doors)
