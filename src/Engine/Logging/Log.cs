@@ -7,6 +7,7 @@ public static class Log
 {
     private static Logger Target => World.CurrentOrNull?.Log ?? Logger.Global;
 
+    public static void Debug(string message) => Target.Debug(message);
     public static void Info(string message) => Target.Info(message);
     public static void Warning(string message) => Target.Warning(message);
     public static void Error(string message) => Target.Error(message);

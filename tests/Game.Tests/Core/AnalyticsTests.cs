@@ -91,6 +91,7 @@ public class AnalyticsTests
     public void Soft_warnings_and_once_started_uncaught_errors_reach_the_crash_log()
     {
         using var game = new GameTestWorld(Boot(new List<AnalyticsManager>()));
+        game.ExpectErrors("Update of Faulty");
         using (game.Enter()) CustomLogger.Warning("The shop has no items");
         game.Step();
         Assert.True(game.StepUntil(() => AnalyticsManager.app is not null));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Net;
@@ -72,8 +73,12 @@ public sealed class SessionTestBed : IDisposable
 
     public void Dispose()
     {
-        foreach (var peer in _peers) peer.Dispose();
+        var failures = new List<Exception>();
+        foreach (var peer in _peers)
+            try { peer.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         Server.Stop();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 }
 

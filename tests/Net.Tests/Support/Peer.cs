@@ -15,6 +15,7 @@ public sealed class Peer : IDisposable
         using (World.Enter())
         {
             World.Log.AddSink(Log);
+            World.Log.AddSink(Errors);
             TestContent.Register(World);
             if (connect is not null) World.GetFeature<NetworkFeature>().ConnectToServer = connect;
         }
@@ -26,6 +27,11 @@ public sealed class Peer : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+    /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
     public NetworkRunner Runner { get; private set; }
     public Task<StartGameResult>? Start { get; private set; }
 
@@ -65,5 +71,9 @@ public sealed class Peer : IDisposable
 
     public IReadOnlyList<T> Find<T>() where T : class => Run(() => World.FindObjectsOfType<T>().ToList());
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Errors.ThrowIfUnexpected(Name);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net.Transport;
 using Wraithwatch.SessionServer;
 
@@ -103,8 +104,12 @@ public sealed class TestSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var peer in _peers) peer.Dispose();
+        var failures = new List<Exception>();
+        foreach (var peer in _peers)
+            try { peer.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         _udpHost?.Dispose();
         if (WireKind == Link.Memory) Server.Stop();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wraithwatch.Net;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net.Transport;
 using Wraithwatch.SessionServer;
 
@@ -54,7 +55,11 @@ public sealed class PlayerSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var peer in _peers) peer.Dispose();
+        var failures = new List<Exception>();
+        foreach (var peer in _peers)
+            try { peer.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         Server.Stop();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 }
