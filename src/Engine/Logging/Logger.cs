@@ -37,9 +37,10 @@ public sealed class Logger
         Write(new LogEntry(LogLevel.Error, $"Exception in {source}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}",
             DateTime.UtcNow, exception, source));
 
-    public void Write(LogLevel level, string message)
+    /// <summary>A line with an optional <paramref name="source"/>: the channel or place it came from, kept as a field.</summary>
+    public void Write(LogLevel level, string message, string? source = null)
     {
-        if (IsEnabled(level)) Write(new LogEntry(level, message, DateTime.UtcNow));
+        if (IsEnabled(level)) Write(new LogEntry(level, message, DateTime.UtcNow, Source: source));
     }
 
     public void Write(in LogEntry entry)

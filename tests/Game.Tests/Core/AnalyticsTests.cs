@@ -98,11 +98,15 @@ public class AnalyticsTests
 
         using (game.Enter()) new GameObject("Faulty").AddComponent<Faulty>();
         game.Step();
+        // Only entries that carry an exception are fatal, whatever a line's text says.
+        game.ExpectErrors("Exception in disguise");
+        using (game.Enter()) Log.Error("Exception in disguise: a plain error line");
 
         Assert.Contains("The shop has no items", game.LogSink.Warnings);
         var crashLog = File.ReadAllText(Path.Combine(game.DataFolder, LocalCrashLog.FileName));
         Assert.Contains("The shop has no items", crashLog);
         Assert.Contains($"{LocalCrashLog.FatalMark} Exception in Update of Faulty", crashLog);
+        Assert.DoesNotContain("disguise", crashLog);
     }
 
     [Fact]
