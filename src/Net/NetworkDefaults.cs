@@ -12,9 +12,6 @@ public static class NetworkDefaults
     /// <summary>Most ticks run in one frame; a longer stall drops the rest instead of catching up.</summary>
     public const int MaxTicksPerFrame = 5;
 
-    /// <summary>Players in a session, the joiner included.</summary>
-    public const int MaxPlayers = 4;
-
     /// <summary>Seconds a start waits for the server before it fails.</summary>
     public const double StartTimeoutSeconds = 6;
 

@@ -193,7 +193,7 @@ public sealed partial class NetworkRunner : Behaviour
             return;
         }
         var properties = args.SessionProperties ?? new Dictionary<string, int>();
-        _link!.Queue(new StartRequest(ProtocolLimits.ProtocolVersion, kind, name, Math.Clamp(args.PlayerCount, 1, NetworkDefaults.MaxPlayers),
+        _link!.Queue(new StartRequest(ProtocolLimits.ProtocolVersion, kind, name, Math.Clamp(args.PlayerCount, 1, ProtocolLimits.MaxPlayers),
             properties, args.IsVisible, args.IsOpen, args.Scene ?? -1));
         _link.Flush();
         _requestSent = true;
