@@ -15,6 +15,9 @@ public static class NetworkDefaults
     /// <summary>Seconds a start waits for the server before it fails.</summary>
     public const double StartTimeoutSeconds = 6;
 
+    /// <summary>Milliseconds of silence after which a UDP connection counts as lost, on both sides.</summary>
+    public const int DisconnectTimeoutMilliseconds = 5000;
+
     /// <summary>Seconds a shutdown waits for its leave to go out.</summary>
     public const double LeaveTimeoutSeconds = 1;
 
@@ -26,6 +29,9 @@ public static class NetworkDefaults
 
     /// <summary>How far behind the newest sample remote motion is shown, in ticks.</summary>
     public const double InterpolationDelayTicks = 6;
+
+    /// <summary>Seconds between two log lines about the calls refused from one sender (the rest are counted).</summary>
+    public const double RefusedCallReportSeconds = 5;
 
     /// <summary>Times the start asks the name generator again when its names are taken.</summary>
     public const int NameAttempts = 8;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Net.Replication;
 using Wraithwatch.Net.Runner;
@@ -225,7 +226,7 @@ public sealed partial class NetworkRunner : Behaviour
         if (snapshot.SceneObjects is not null) _sceneStates[snapshot.LoadId] = new SceneState(snapshot.LoadId, snapshot.SceneObjects);
         IsRunning = true;
         _wasRunning = true;
-        World.Log.Info($"joined session '{snapshot.Name}' as {LocalPlayer} (master {MasterPlayer}, {_players.Count} players)");
+        World.Log.Info($"joined session '{LogText.Safe(snapshot.Name)}' as {LocalPlayer} (master {MasterPlayer}, {_players.Count} players)");
         BeginSceneLoad(snapshot.SceneIndex, snapshot.LoadId);
     }
 
@@ -365,6 +366,7 @@ public sealed partial class NetworkRunner : Behaviour
         }
         if (!_sceneReady) UnblockSceneWait();
         ProcessInbox();
+        FlushRefusedCalls();
         if (!IsRunning) return;
         Simulate();
         RenderFrame();

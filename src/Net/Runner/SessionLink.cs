@@ -44,7 +44,8 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
             _motion.Clear();
             return;
         }
-        if (_reliable.Count > 0) transport.Send(MessageCodec.EncodePacket(_reliable, fromServer: false), reliable: true);
+        if (_reliable.Count > 0)
+            foreach (var packet in ReliablePackets.Split(_reliable, fromServer: false)) transport.Send(packet, reliable: true);
         _reliable.Clear();
         if (_motion.Count > 0)
             foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);

@@ -14,8 +14,9 @@ public sealed class UdpClientTransport : IClientTransport
     private IClientTransportEvents? _events;
     private bool _connected;
 
-    public UdpClientTransport(string host, int port, int disconnectTimeoutMs = 5000)
+    public UdpClientTransport(string host, int port, int disconnectTimeoutMs = NetworkDefaults.DisconnectTimeoutMilliseconds)
     {
+        LiteNetLogBridge.Install();
         _host = host;
         _port = port;
         _manager = new LiteNetManager(_listener, null)

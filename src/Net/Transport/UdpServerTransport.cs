@@ -16,8 +16,9 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly Dictionary<int, LiteNetPeer> _peers = new();
     private IServerTransportEvents? _events;
 
-    public UdpServerTransport(IPAddress bind, int port, int disconnectTimeoutMs = 5000)
+    public UdpServerTransport(IPAddress bind, int port, int disconnectTimeoutMs = NetworkDefaults.DisconnectTimeoutMilliseconds)
     {
+        LiteNetLogBridge.Install();
         _bind = bind;
         _port = port;
         _manager = new LiteNetManager(_listener, null)
