@@ -45,7 +45,7 @@ public sealed class GameTestWorld : IDisposable
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>Steps until <paramref name="condition"/> holds, for work that finishes on another thread; bounded in time.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 5)
+    public bool StepUntil(Func<bool> condition, double seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

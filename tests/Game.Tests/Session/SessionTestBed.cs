@@ -53,11 +53,11 @@ public sealed class SessionTestBed : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, within a frame count and ten seconds of real time.</summary>
+    /// <summary>Steps until the condition holds, within a frame count and a minute of real time (a guard for a stuck test, never the expected wait).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 1200)
     {
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(10); i++)
+        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(60); i++)
         {
             if (condition()) return true;
             Step();

@@ -51,7 +51,17 @@ public sealed class Peer : IDisposable
         using (World.Enter()) return Start = Runner.StartGame(args);
     }
 
-    public void Step() => Host.Step();
+    /// <summary>
+    /// Seconds of real time since the session began, for peers on real sockets: their real-time clock then never runs
+    /// ahead of it, so the start and leave deadlines mean real seconds while datagrams and the server thread take theirs.
+    /// </summary>
+    public Func<double>? WallClock { get; set; }
+
+    public void Step()
+    {
+        if (WallClock is { } wall) Host.RealtimeOffset = Math.Min(0, wall() - (Host.Realtime + Host.Delta));
+        Host.Step();
+    }
 
     public T Run<T>(Func<T> action)
     {

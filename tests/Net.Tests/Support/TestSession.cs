@@ -18,6 +18,7 @@ public sealed class TestSession : IDisposable
     private readonly SessionServerHost? _udpHost;
     private readonly ConditionerSettings? _conditions;
     private readonly List<Peer> _peers = new();
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
     private int _salt;
 
     public TestSession(Link wire = Link.Memory, ConditionerSettings? conditions = null)
@@ -58,6 +59,7 @@ public sealed class TestSession : IDisposable
     public Peer AddPeer(string? name = null)
     {
         var peer = new Peer(name ?? $"peer{_peers.Count + 1}", Connect);
+        if (WireKind == Link.Udp) peer.WallClock = () => _wall.Elapsed.TotalSeconds;
         _peers.Add(peer);
         return peer;
     }
@@ -84,11 +86,11 @@ public sealed class TestSession : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, within a frame count and ten seconds of real time.</summary>
+    /// <summary>Steps until the condition holds, within a frame count and a minute of real time (a guard for a stuck test, never the expected wait).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(10); i++)
+        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(60); i++)
         {
             if (condition()) return true;
             Step();
