@@ -19,7 +19,6 @@ public sealed class LoopbackPlayers : IDisposable
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly List<Player> _players = new();
-    private readonly Stopwatch _wall = Stopwatch.StartNew();
 
     public LoopbackPlayers() => Server = SessionServerHost.Start(IPAddress.Loopback, 0, new SessionServerOptions { Log = _ => { } });
 
@@ -49,13 +48,7 @@ public sealed class LoopbackPlayers : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            foreach (var player in _players)
-            {
-                // On real sockets a real-time clock must not run ahead of real time, or the start and leave
-                // deadlines would pass in a fraction of their seconds while datagrams are still on their way.
-                player.Host.RealtimeOffset = Math.Min(0, _wall.Elapsed.TotalSeconds - (player.Host.Realtime + player.Host.Delta));
-                player.Host.Step();
-            }
+            foreach (var player in _players) player.Host.Step();
             Thread.Sleep(1);
         }
     }
