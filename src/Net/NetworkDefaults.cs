@@ -15,6 +15,14 @@ public static class NetworkDefaults
     /// <summary>Seconds a start waits for the server before it fails.</summary>
     public const double StartTimeoutSeconds = 6;
 
+    /// <summary>
+    /// Connection attempts a client makes, <see cref="ConnectRetryMilliseconds"/> apart, before the server counts as
+    /// unreachable: about 4 s, so a busy server still answers in time, and still inside <see cref="StartTimeoutSeconds"/>.
+    /// </summary>
+    public const int ConnectAttempts = 10;
+
+    public const int ConnectRetryMilliseconds = 400;
+
     /// <summary>Milliseconds of silence after which a UDP connection counts as lost, on both sides.</summary>
     public const int DisconnectTimeoutMilliseconds = 5000;
 

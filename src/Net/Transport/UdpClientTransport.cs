@@ -25,8 +25,8 @@ public sealed class UdpClientTransport : IClientTransport
             EnableStatistics = true,
             DisconnectTimeout = disconnectTimeoutMs,
             UpdateTime = 1,
-            MaxConnectAttempts = 5,
-            ReconnectDelay = 200,
+            MaxConnectAttempts = NetworkDefaults.ConnectAttempts,
+            ReconnectDelay = NetworkDefaults.ConnectRetryMilliseconds,
         };
         _listener.PeerConnectedEvent += _ =>
         {

@@ -70,7 +70,8 @@ public sealed class TestSession : IDisposable
         var peer = AddPeer(name);
         peer.StartGame(new StartGameArgs { SessionName = session, Scene = scene });
         Assert.True(RunUntil(() => peer.Start!.IsCompleted), $"{peer.Name} never finished starting");
-        Assert.Equal(StartGameResult.Success, peer.Start!.Result);
+        Assert.True(peer.Start!.Result == StartGameResult.Success,
+            $"{peer.Name} could not start: {peer.Start.Result}; its log: {string.Join(" | ", peer.Log.Entries.Select(e => e.Message))}");
         return peer;
     }
 
