@@ -7,9 +7,9 @@ public sealed partial class NetworkRunner
 {
     private RefusedCallLog? _refusedCallLog;
 
-    private RefusedCallLog RefusedCalls => _refusedCallLog ??= new RefusedCallLog(World.Log, NetworkDefaults.RefusedCallReportSeconds);
+    private RefusedCallLog ForgedCallLog => _refusedCallLog ??= new RefusedCallLog(World.Log, NetworkDefaults.RefusedCallReportSeconds);
 
-    /// <summary>Reports refused calls counted in an interval that has ended; once a frame.</summary>
+    /// <summary>Reports the forged calls counted in an interval that has ended; once a frame.</summary>
     private void FlushRefusedCalls() => _refusedCallLog?.Flush(World.Time.RealtimeSinceStartup);
 
     /// <summary>
@@ -106,7 +106,7 @@ public sealed partial class NetworkRunner
         if (fault is not null)
         {
             Stats.ForgedCalls++;
-            RefusedCalls.Refused(sender, name, owner.Name, fault, World.Time.RealtimeSinceStartup);
+            ForgedCallLog.Refused(sender, name, owner.Name, fault, World.Time.RealtimeSinceStartup);
             return;
         }
         Stats.CallsReceived++;

@@ -36,6 +36,7 @@ public sealed class UdpClientTransport : IClientTransport
         _listener.PeerDisconnectedEvent += (_, info) =>
         {
             var wasConnected = _connected;
+            LastDisconnect = $"{info.Reason} ({info.SocketErrorCode}){(wasConnected ? "" : " before connecting")}";
             _connected = false;
             _peer = null;
             _events?.OnDisconnected(info.Reason switch
@@ -57,6 +58,9 @@ public sealed class UdpClientTransport : IClientTransport
     }
 
     public bool IsConnected => _connected;
+
+    /// <summary>LiteNetLib's own word for the last disconnect, for diagnostics.</summary>
+    public string? LastDisconnect { get; private set; }
     public TransportCounters Counters { get; } = new();
 
     /// <summary>LiteNetLib's own figures, including its headers and acknowledgements.</summary>

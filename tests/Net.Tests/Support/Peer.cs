@@ -27,6 +27,9 @@ public sealed class Peer : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>The connections this peer's runners opened, newest last (for diagnostics).</summary>
+    public IReadOnlyList<IClientTransport> Transports { get; set; } = Array.Empty<IClientTransport>();
     /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
     public ErrorWatch Errors { get; } = new();
 

@@ -58,7 +58,14 @@ public sealed class TestSession : IDisposable
 
     public Peer AddPeer(string? name = null)
     {
-        var peer = new Peer(name ?? $"peer{_peers.Count + 1}", Connect);
+        var transports = new List<IClientTransport>();
+        var peer = new Peer(name ?? $"peer{_peers.Count + 1}", () =>
+        {
+            var transport = Connect();
+            transports.Add(transport);
+            return transport;
+        });
+        peer.Transports = transports;
         if (WireKind == Link.Udp) peer.WallClock = () => _wall.Elapsed.TotalSeconds;
         _peers.Add(peer);
         return peer;
@@ -71,8 +78,20 @@ public sealed class TestSession : IDisposable
         peer.StartGame(new StartGameArgs { SessionName = session, Scene = scene });
         Assert.True(RunUntil(() => peer.Start!.IsCompleted), $"{peer.Name} never finished starting");
         Assert.True(peer.Start!.Result == StartGameResult.Success,
-            $"{peer.Name} could not start: {peer.Start.Result}; its log: {string.Join(" | ", peer.Log.Entries.Select(e => e.Message))}");
+            $"{peer.Name} could not start: {peer.Start.Result}; its log: {string.Join(" | ", peer.Log.Entries.Select(e => e.Message))}; " +
+            $"its sockets: {string.Join(", ", peer.Transports.Select(Describe))}; the server: {string.Join(" | ", ServerLines())}");
         return peer;
+    }
+
+    private static string Describe(IClientTransport transport) => (transport is ConditionedClientTransport c ? c.Inner : transport) switch
+    {
+        UdpClientTransport udp => $"udp connected={udp.IsConnected} last={udp.LastDisconnect ?? "none"}",
+        var other => $"{other.GetType().Name} connected={other.IsConnected}",
+    };
+
+    private string[] ServerLines()
+    {
+        lock (ServerLog) return ServerLog.TakeLast(8).ToArray();
     }
 
     public void Step(int frames = 1)
