@@ -5,7 +5,7 @@ namespace Wraithwatch.SessionServer;
 /// a kind that never travels. Only what the server sees counts, never another peer's word, so no player can get
 /// another dropped by lying about them. Reported at most once per interval; past the budget the sender is dropped.
 /// </summary>
-internal sealed class RefusedCalls
+public sealed class RefusedCalls
 {
     /// <summary>Refused calls a connection may send within <see cref="WindowSeconds"/> before it is dropped.</summary>
     public const int Budget = 64;
@@ -20,10 +20,10 @@ internal sealed class RefusedCalls
     private int _inWindow;
 
     /// <summary>Refused calls not yet in a log line.</summary>
-    public long Unreported { get; private set; }
+    internal long Unreported { get; private set; }
 
     /// <summary>Counts one refusal; true when the connection is now over its budget.</summary>
-    public bool Count(double now)
+    internal bool Count(double now)
     {
         if (now - _windowStart > WindowSeconds)
         {
@@ -36,7 +36,7 @@ internal sealed class RefusedCalls
     }
 
     /// <summary>True (and the count is taken) when a report is due: the first refusal, then once per interval.</summary>
-    public bool TakeReport(double now, out long count)
+    internal bool TakeReport(double now, out long count)
     {
         count = Unreported;
         if (count == 0 || now - _lastReport < ReportSeconds) return false;

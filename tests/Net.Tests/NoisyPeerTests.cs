@@ -3,6 +3,7 @@ using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net.Tests.Support;
 using Wraithwatch.Net.Transport;
 using Wraithwatch.Net.Wire;
+using Wraithwatch.SessionServer;
 
 namespace Wraithwatch.Net.Tests;
 
@@ -61,7 +62,7 @@ public sealed class NoisyPeerTests
         List<string> serverLines;
         lock (session.ServerLog) serverLines = session.ServerLog.Skip(serverLinesBefore).ToList();
         Assert.Equal(1, session.Server.Stats.DroppedPeers);
-        Assert.InRange(session.Server.Stats.RefusedCalls, RefusedCallsBudget + 1, Flood);
+        Assert.InRange(session.Server.Stats.RefusedCalls, RefusedCalls.Budget + 1, Flood);
         Assert.Single(serverLines, l => l.Contains("dropped: more than", StringComparison.Ordinal));
         Assert.InRange(serverLines.Count, 2, 6); // a report, the drop, the leave and a little more; never one per call
         Assert.InRange(master.Log.Entries.Count - masterLinesBefore, 0, 4);
@@ -72,8 +73,6 @@ public sealed class NoisyPeerTests
         master.Do(() => master.Door(0).RpcShow(3));
         Assert.True(session.RunUntil(() => other.Door(0).ShownAtCall.Count == 1));
     }
-
-    private const int RefusedCallsBudget = 64;
 
     [Fact]
     public void A_flood_only_receivers_can_refuse_is_counted_logged_once_per_interval_and_never_drops_on_a_peers_word()
@@ -110,7 +109,7 @@ public sealed class NoisyPeerTests
         // What a peer sends while a hand-over that made it the authority is still on its way to it.
         var own = NetworkId.ForSpawn(3, 1).Raw;
         rogue.Send(new SpawnObject(new SpawnData(own, "Pickup", default, System.Numerics.Quaternion.Identity, false, 3, Array.Empty<int>()), rogue.Reply!.Snapshot!.LoadId));
-        for (var i = 0; i < 3 * RefusedCallsBudget; i++)
+        for (var i = 0; i < 3 * RefusedCalls.Budget; i++)
             rogue.Send(new CallMessage(own, 0, 1, RpcKind.AnyToAuthority, Array.Empty<int>()));
         session.Step(5);
 
