@@ -3,7 +3,7 @@ namespace Wraithwatch.SessionServer;
 /// <summary>What the server dropped and why. Read from any thread.</summary>
 public sealed class ServerStats
 {
-    private long _malformed, _rejected, _rateLimited, _relayed;
+    private long _malformed, _rejected, _rateLimited, _relayed, _refusedCalls, _dropped;
 
     /// <summary>Packets that did not decode (truncated, oversized, garbage).</summary>
     public long MalformedPackets => Interlocked.Read(ref _malformed);
@@ -16,8 +16,16 @@ public sealed class ServerStats
 
     public long RelayedMessages => Interlocked.Read(ref _relayed);
 
+    /// <summary>Calls the server saw to be forged (an authority call from a non-authority, a kind that never travels).</summary>
+    public long RefusedCalls => Interlocked.Read(ref _refusedCalls);
+
+    /// <summary>Connections the server ended itself (too many refused calls).</summary>
+    public long DroppedPeers => Interlocked.Read(ref _dropped);
+
     internal void Malformed() => Interlocked.Increment(ref _malformed);
     internal void Rejected() => Interlocked.Increment(ref _rejected);
     internal void RateLimited() => Interlocked.Increment(ref _rateLimited);
     internal void Relayed() => Interlocked.Increment(ref _relayed);
+    internal void CallRefused() => Interlocked.Increment(ref _refusedCalls);
+    internal void PeerDropped() => Interlocked.Increment(ref _dropped);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net;
 using Wraithwatch.Net.Transport;
 using Wraithwatch.Net.Wire;
@@ -59,6 +60,9 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
     public void Dispose() => Stop();
 
     private void Log(string line) => _options.Log?.Invoke(line);
+
+    /// <summary>A session name as it may go into the log: chosen by a client, so escaped and cut.</summary>
+    private static string Quoted(string name) => $"'{LogText.Safe(name)}'";
 
     /// <summary>A fault the host caught around <see cref="Poll"/>; logged, and the server goes on.</summary>
     public void ReportFault(Exception exception) => Log($"server fault: {exception.GetType().Name}: {exception.Message}");
@@ -126,7 +130,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
                 session.Spawned.Clear();
                 session.PlayerObjects.Clear();
                 SendToAll(session, new SceneLoading(m.SceneIndex, session.LoadId), except: null);
-                Log($"session '{session.Name}' loads scene {m.SceneIndex}");
+                Log($"session {Quoted(session.Name)} loads scene {m.SceneIndex}");
                 break;
             case SceneState m when client.Player == session.Master && m.LoadId == session.LoadId && session.SceneObjects is null:
                 session.SceneObjects = m.Objects.ToDictionary(o => o.Index, o => (int[])o.Words.Clone());
@@ -205,7 +209,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         var session = new ServerSession(name, ++_sessionOrder, maxPlayers, request.Properties, request.IsVisible, request.IsOpen,
             Math.Max(0, request.FirstScene));
         _sessions[name] = session;
-        Log($"session '{name}' created by connection {client.Id}");
+        Log($"session {Quoted(name)} created by connection {client.Id}");
         Join(client, session);
     }
 
@@ -220,7 +224,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         if (session.Master == 0) session.Master = client.Player;
         client.Reliable.Add(new StartReply(ShutdownReason.Ok, session.Snapshot(client.Player, _options.TickRate)));
         SendToAll(session, new PlayerJoined(client.Player), except: client);
-        Log($"player {client.Player} (connection {client.Id}) joined session '{session.Name}' ({session.Players.Count}/{session.MaxPlayers})");
+        Log($"player {client.Player} (connection {client.Id}) joined session {Quoted(session.Name)} ({session.Players.Count}/{session.MaxPlayers})");
     }
 
     private void Leave(ServerConnection client)
@@ -229,17 +233,17 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         client.Session = null;
         session.Players.Remove(client);
         var leaver = client.Player;
-        Log($"player {leaver} left session '{session.Name}'");
+        Log($"player {leaver} left session {Quoted(session.Name)}");
         if (session.Players.Count == 0)
         {
             _sessions.Remove(session.Name);
-            Log($"session '{session.Name}' closed");
+            Log($"session {Quoted(session.Name)} closed");
             return;
         }
         if (session.Master == leaver)
         {
             session.Master = session.Players[0].Player;
-            Log($"player {session.Master} is now master of session '{session.Name}'");
+            Log($"player {session.Master} is now master of session {Quoted(session.Name)}");
         }
         foreach (var record in session.Spawned.Values.Where(r => r.Authority == leaver).ToList())
         {
@@ -272,17 +276,49 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         var stamped = m with { Sender = client.Player };
         switch (m.Kind)
         {
-            case RpcKind.AnyToAuthority when authority != client.Player:
+            case RpcKind.AnyToAuthority when authority == client.Player:
+                // The sender has not heard yet that it became the authority (a hand-over in flight): no offence.
+                Stats.Rejected();
+                break;
+            case RpcKind.AnyToAuthority:
                 if (session.Connection(authority) is { } target) Queue(target, stamped);
                 break;
             case RpcKind.AuthorityToAll when authority == client.Player:
             case RpcKind.AnyToAll:
                 SendToAll(session, stamped, except: client);
                 break;
+            case RpcKind.AuthorityToAll:
+                RefuseCall(client, "an authority call from a player without authority");
+                break;
             default:
-                Stats.Rejected();
+                RefuseCall(client, $"a {m.Kind} call, which never travels");
                 break;
         }
+    }
+
+    /// <summary>A call the server itself saw to be forged: counted, reported once per interval, and past the budget the sender goes.</summary>
+    private void RefuseCall(ServerConnection client, string why)
+    {
+        Stats.Rejected();
+        Stats.CallRefused();
+        var now = _clock.Elapsed.TotalSeconds;
+        if (client.RefusedCalls.Count(now))
+        {
+            Drop(client, $"more than {RefusedCalls.Budget} refused calls within {RefusedCalls.WindowSeconds:0} s, the last {why}");
+            return;
+        }
+        if (client.RefusedCalls.TakeReport(now, out var count))
+            Log($"player {client.Player} (connection {client.Id}): {count} call(s) refused since the last report, the last {why}");
+    }
+
+    /// <summary>Ends a connection from this side: it leaves its session as if it had left, and hears no more.</summary>
+    private void Drop(ServerConnection client, string why)
+    {
+        Log($"connection {client.Id} dropped: {why}");
+        Stats.PeerDropped();
+        _connections.Remove(client.Id);
+        _transport.Disconnect(client.Id);
+        Leave(client);
     }
 
     private void RelayMotion(ServerSession session, ServerConnection client, MotionBatch m)
@@ -347,7 +383,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         {
             if (client.Reliable.Count > 0)
             {
-                _transport.Send(client.Id, MessageCodec.EncodePacket(client.Reliable, fromServer: true), reliable: true);
+                foreach (var packet in ReliablePackets.Split(client.Reliable, fromServer: true)) _transport.Send(client.Id, packet, reliable: true);
                 client.Reliable.Clear();
             }
             if (client.Motion.Count > 0 && !motionDue) motionWaits = true;

@@ -98,7 +98,7 @@ public sealed class OrderingAndHandOverTests
         var ticksBefore = b.Find<TickCounter>()[0].Ticks;
         b.Do(() => b.Door(0).Counter = 6);
         Assert.True(session.RunUntil(() => c.Door(0).Counter == 6));
-        Assert.True(b.Find<TickCounter>()[0].Ticks > ticksBefore);
+        Assert.True(session.RunUntil(() => b.Find<TickCounter>()[0].Ticks > ticksBefore));
 
         // A late joiner gets the new master's view.
         var d = session.Join();

@@ -8,6 +8,30 @@ namespace Wraithwatch.Net.Tests;
 
 public sealed class WireAndLayoutTests
 {
+    [Theory]
+    [InlineData("many small calls", 10_000, 0, 3)]
+    [InlineData("large spawns past the byte bound", 80, 1000, 2)]
+    [InlineData("one small packet", 10, 0, 1)]
+    public void A_send_too_big_for_one_packet_is_cut_into_packets_the_receiver_accepts(string what, int count, int words, int packets)
+    {
+        var messages = Enumerable.Range(0, count).Select(i => words == 0
+            ? (NetMessage)new CallMessage((uint)i, 0, 1, RpcKind.AnyToAll, new[] { i }) { Sender = 2 }
+            : new SpawnObject(new SpawnData((uint)i, "Pickup", Vector3.One, Quaternion.Identity, false, 2, Enumerable.Range(0, words).Select(w => w * 7919 + int.MaxValue / 3).ToArray()), 1) { Sender = 2 }).ToList();
+
+        var split = ReliablePackets.Split(messages, fromServer: true).ToList();
+
+        Assert.True(split.Count >= packets, $"{what}: {split.Count} packets");
+        var decoded = new List<NetMessage>();
+        foreach (var packet in split)
+        {
+            Assert.InRange(packet.Length, 1, ProtocolLimits.MaxPacketBytes);
+            Assert.True(MessageCodec.TryDecodePacket(packet, fromServer: true, decoded), what);
+        }
+        Assert.Equal(messages.Count, decoded.Count);
+        Assert.Equal(messages.Select(m => m.GetType()), decoded.Select(m => m.GetType()));
+        Assert.Equal(Enumerable.Range(0, count).Select(i => (uint)i), decoded.Select(m => m is CallMessage c ? c.Id : ((SpawnObject)m).Data.Id));
+    }
+
     public static TheoryData<string, NetMessage, bool> Messages() => new()
     {
         { "start", new StartRequest(1, MatchKind.Random, "a1b2c3", 4, new Dictionary<string, int> { ["privacy"] = 0, ["run"] = 0 }, true, false, 2), false },

@@ -1,8 +1,7 @@
 namespace Wraithwatch.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Utc);
+/// <summary>Severity of a log entry, lowest first. Debug is off unless a logger's minimum level asks for it.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public interface ILogSink
 {

@@ -5,6 +5,13 @@ namespace Wraithwatch.Net;
 
 public sealed partial class NetworkRunner
 {
+    private RefusedCallLog? _refusedCallLog;
+
+    private RefusedCallLog ForgedCallLog => _refusedCallLog ??= new RefusedCallLog(World.Log, NetworkDefaults.RefusedCallReportSeconds);
+
+    /// <summary>Reports the forged calls counted in an interval that has ended; once a frame.</summary>
+    private void FlushRefusedCalls() => _refusedCallLog?.Flush(World.Time.RealtimeSinceStartup);
+
     /// <summary>
     /// A call made on this peer: sends it where its kind says and tells the body whether to run here. Before a call
     /// leaves, all changed state goes first on the same ordered stream, so no receiver runs it on older state.
@@ -99,7 +106,7 @@ public sealed partial class NetworkRunner
         if (fault is not null)
         {
             Stats.ForgedCalls++;
-            World.Log.Warning($"dropped {name} on {owner.Name} from {sender}: {fault}");
+            ForgedCallLog.Refused(sender, name, owner.Name, fault, World.Time.RealtimeSinceStartup);
             return;
         }
         Stats.CallsReceived++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net.Replication;
 using Wraithwatch.Net.Wire;
 
@@ -169,7 +170,7 @@ public sealed partial class NetworkRunner
             var template = templates.Resolve(data.Template);
             if (template is null)
             {
-                World.Log.Warning($"unknown network template '{data.Template}' spawned by player {data.Authority}");
+                World.Log.Warning($"unknown network template '{LogText.Safe(data.Template)}' spawned by player {data.Authority}");
                 continue;
             }
             var templateTransform = template.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Net.Replication;
 using Wraithwatch.Net.Runner;
@@ -196,7 +197,7 @@ public sealed partial class NetworkRunner : Behaviour
             return;
         }
         var properties = args.SessionProperties ?? new Dictionary<string, int>();
-        _link!.Queue(new StartRequest(ProtocolLimits.ProtocolVersion, kind, name, Math.Clamp(args.PlayerCount, 1, NetworkDefaults.MaxPlayers),
+        _link!.Queue(new StartRequest(ProtocolLimits.ProtocolVersion, kind, name, Math.Clamp(args.PlayerCount, 1, ProtocolLimits.MaxPlayers),
             properties, args.IsVisible, args.IsOpen, args.Scene ?? -1));
         _link.Flush();
         _requestSent = true;
@@ -228,7 +229,7 @@ public sealed partial class NetworkRunner : Behaviour
         if (snapshot.SceneObjects is not null) _sceneStates[snapshot.LoadId] = new SceneState(snapshot.LoadId, snapshot.SceneObjects);
         IsRunning = true;
         _wasRunning = true;
-        World.Log.Info($"joined session '{snapshot.Name}' as {LocalPlayer} (master {MasterPlayer}, {_players.Count} players)");
+        World.Log.Info($"joined session '{LogText.Safe(snapshot.Name)}' as {LocalPlayer} (master {MasterPlayer}, {_players.Count} players)");
         BeginSceneLoad(snapshot.SceneIndex, snapshot.LoadId);
     }
 
@@ -369,6 +370,7 @@ public sealed partial class NetworkRunner : Behaviour
         }
         if (!_sceneReady) UnblockSceneWait();
         ProcessInbox();
+        FlushRefusedCalls();
         if (!IsRunning) return;
         // After this poll's spawns; motion that comes while the scene still loads is stale by then anyway.
         if (_sceneReady && _inbox.Count == 0) ApplyMotion(_receivedMotion);

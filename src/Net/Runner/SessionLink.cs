@@ -50,7 +50,11 @@ internal sealed class ServerLink(IClientTransport transport, NetworkStats stats)
         if (_reliable.Count > 0)
         {
             MessageCodec.EncodePacket(_writer, _reliable, fromServer: false);
-            transport.Send(_writer.Written, reliable: true);
+            // A burst too big for one packet would be dropped whole by the receiver: cut it instead.
+            if (_reliable.Count <= ProtocolLimits.MaxMessagesPerPacket && _writer.Written.Length <= ProtocolLimits.MaxPacketBytes)
+                transport.Send(_writer.Written, reliable: true);
+            else
+                foreach (var packet in ReliablePackets.Split(_reliable, fromServer: false)) transport.Send(packet, reliable: true);
         }
         _reliable.Clear();
         foreach (var packet in MotionPackets.Split(_motion)) transport.Send(packet, reliable: false);

@@ -29,7 +29,7 @@ public sealed record StartGameArgs
     /// <summary>Scene list position of the first scene of a new session; null keeps the active scene.</summary>
     public int? Scene { get; init; }
 
-    public int PlayerCount { get; init; } = NetworkDefaults.MaxPlayers;
+    public int PlayerCount { get; init; } = Wire.ProtocolLimits.MaxPlayers;
 
     public IReadOnlyDictionary<string, int>? SessionProperties { get; init; }
 

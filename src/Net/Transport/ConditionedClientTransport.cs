@@ -18,6 +18,7 @@ public sealed class ConditionedClientTransport : IClientTransport, IClientTransp
     }
 
     public bool IsConnected => _inner.IsConnected;
+    public IClientTransport Inner => _inner;
     public TransportCounters Counters => _inner.Counters;
 
     public void Connect() => _inner.Connect();

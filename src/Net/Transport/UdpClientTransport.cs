@@ -14,8 +14,9 @@ public sealed class UdpClientTransport : IClientTransport
     private IClientTransportEvents? _events;
     private bool _connected;
 
-    public UdpClientTransport(string host, int port, int disconnectTimeoutMs = 5000)
+    public UdpClientTransport(string host, int port, int disconnectTimeoutMs = NetworkDefaults.DisconnectTimeoutMilliseconds)
     {
+        LiteNetLogBridge.Install();
         _host = host;
         _port = port;
         _manager = new LiteNetManager(_listener, null)
@@ -24,8 +25,8 @@ public sealed class UdpClientTransport : IClientTransport
             EnableStatistics = true,
             DisconnectTimeout = disconnectTimeoutMs,
             UpdateTime = 1,
-            MaxConnectAttempts = 5,
-            ReconnectDelay = 200,
+            MaxConnectAttempts = NetworkDefaults.ConnectAttempts,
+            ReconnectDelay = NetworkDefaults.ConnectRetryMilliseconds,
         };
         _listener.PeerConnectedEvent += _ =>
         {
@@ -35,6 +36,7 @@ public sealed class UdpClientTransport : IClientTransport
         _listener.PeerDisconnectedEvent += (_, info) =>
         {
             var wasConnected = _connected;
+            LastDisconnect = $"{info.Reason} ({info.SocketErrorCode}){(wasConnected ? "" : " before connecting")}";
             _connected = false;
             _peer = null;
             _events?.OnDisconnected(info.Reason switch
@@ -56,6 +58,9 @@ public sealed class UdpClientTransport : IClientTransport
     }
 
     public bool IsConnected => _connected;
+
+    /// <summary>LiteNetLib's own word for the last disconnect, for diagnostics.</summary>
+    public string? LastDisconnect { get; private set; }
     public TransportCounters Counters { get; } = new();
 
     /// <summary>LiteNetLib's own figures, including its headers and acknowledgements.</summary>

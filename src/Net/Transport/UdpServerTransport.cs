@@ -39,8 +39,9 @@ public sealed class UdpServerTransport : IServerTransport
 
     private readonly record struct Arrival(ArrivalKind Kind, LiteNetPeer Peer, byte[]? Buffer, int Length, bool Reliable, DisconnectCause Cause);
 
-    public UdpServerTransport(IPAddress bind, int port, int disconnectTimeoutMs = 5000)
+    public UdpServerTransport(IPAddress bind, int port, int disconnectTimeoutMs = NetworkDefaults.DisconnectTimeoutMilliseconds)
     {
+        LiteNetLogBridge.Install();
         _bind = bind;
         _port = port;
         _manager = new LiteNetManager(_listener, null)

@@ -17,7 +17,10 @@ public static class ProtocolLimits
     public const int MaxTemplateKeyLength = 128;
     public const int MaxPropertyKeyLength = 32;
     public const int MaxProperties = 32;
+
+    /// <summary>Players in a session, the joiner included: the game's limit and the wire's bound at once.</summary>
     public const int MaxPlayers = 4;
+
     public const int MaxWordsPerObject = 1024;
     public const int MaxSceneObjects = 4096;
     public const int MaxSpawnedObjects = 4096;

@@ -6,9 +6,9 @@ using Wraithwatch.Engine.UI.Testing;
 using Wraithwatch.EndToEnd.Tests.Support;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Session.Prelobby;
-using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.StartScreen;
@@ -34,22 +34,26 @@ public sealed class TwoPlayersOverUdpTests
         return runner!;
     });
 
-    /// <summary>Closes the launch's notices, then presses "Play online" on the start screen.</summary>
+    /// <summary>
+    /// Closes the launch's notices, then presses "Play online" on the start screen. That button shows an interstitial
+    /// whenever one is ready, and whether one is depends on how long the other player took; so the player waits for
+    /// the ad to be ready, and closes it as a player would, every time.
+    /// </summary>
     private static ChoiceLobbyWindow OpenPlayWithFriends(LoopbackPlayers game, LoopbackPlayers.Player player)
     {
         var driver = new UiDriver(player.World);
         foreach (var notice in player.Run(() => driver.OpenWindows().ToList()))
             player.Do(() => driver.Click(notice.GetComponentsInChildren<Button>().First(b => b.Name == "Close")));
         game.Step();
+        Assert.True(game.RunUntil(() => player.Run(() => AdsController.Instance.IsAdReady(AdType.Interstitial))), "the interstitial should load");
         player.Do(() => driver.Click(StartScreenLayout.OnlinePlay));
+        game.Step();
+        var ad = player.Run(() => player.World.FindObjectOfType<AdPlaceholder>());
+        Assert.NotNull(ad);
+        player.Do(() => driver.Click(ad.closeButton!));
+        Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is null), "the ad should close");
         Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()) is not null),
             "Play online should open the team window");
-        // An interstitial that finished loading in time covers the team window; the player closes it first.
-        if (player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is { closeButton: { } close })
-        {
-            player.Do(() => driver.Click(close));
-            Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is null), "the ad should close");
-        }
         return player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()!);
     }
 

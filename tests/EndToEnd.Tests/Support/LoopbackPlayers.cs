@@ -67,8 +67,12 @@ public sealed class LoopbackPlayers : IDisposable
 
     public void Dispose()
     {
-        foreach (var player in _players) player.Dispose();
+        var failures = new List<Exception>();
+        foreach (var player in _players)
+            try { player.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         Server.Dispose();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 
     public sealed class Player : IDisposable
@@ -78,12 +82,18 @@ public sealed class LoopbackPlayers : IDisposable
             Host = host;
             Folder = folder;
             host.World.Log.AddSink(Log);
+            host.World.Log.AddSink(Errors);
         }
 
         public HeadlessHost Host { get; }
         public World World => Host.World;
         public string Folder { get; }
         public MemoryLogSink Log { get; } = new();
+        /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+        public ErrorWatch Errors { get; } = new();
+
+        /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+        public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
         public ScriptedInputBackend Keys { get; internal set; } = null!;
 
         public T Run<T>(Func<T> read)
@@ -100,6 +110,7 @@ public sealed class LoopbackPlayers : IDisposable
         {
             Host.Dispose();
             try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            Errors.ThrowIfUnexpected(Folder);
         }
     }
 }

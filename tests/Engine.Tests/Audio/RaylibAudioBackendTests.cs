@@ -52,7 +52,8 @@ public class RaylibAudioBackendTests
         Assert.Single(room.Audio.Voices);
         Assert.All(voices.Skip(1), v => Assert.False(backend.IsSounding(v)));
 
-        Thread.Sleep(150);
+        // The device plays the short clip out by itself; the next frame starts the loop again.
+        Assert.True(SpinWait.SpinUntil(() => !backend.IsSounding(voices[0]), TimeSpan.FromSeconds(30)), "the clip never ended on the device");
         room.Step();
         Assert.True(backend.IsSounding(voices[0]));
     }

@@ -1,3 +1,4 @@
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Tests.Support;
 
 namespace Wraithwatch.Engine.Tests.Core;
@@ -135,10 +136,32 @@ public class LifeCycleTests
             new GameObject("after").AddComponent<Recorder>().Journal = journal;
         }));
 
+        test.ExpectErrors("boom");
         test.Step(3);
 
         Assert.Equal(3, journal.Count(e => e == "after.Update"));
         Assert.Equal(3, test.LogSink.Errors.Count(e => e.Contains("'broken lamp'") && e.Contains("boom")));
+        var entry = test.LogSink.Entries.First(e => e.Level == LogLevel.Error);
+        Assert.Equal("Update of Faulty on 'broken lamp'", entry.Source);
+        Assert.Equal("boom", Assert.IsType<InvalidOperationException>(entry.Exception).Message);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("boom", false)]
+    [InlineData("broken lamp", false)]
+    [InlineData("InvalidOperationException", false)]
+    [InlineData("another fault", true)]
+    public void A_guarded_exception_fails_the_test_world_unless_the_test_expects_it(string? expected, bool fails)
+    {
+        var test = new TestWorld(("Boot", _ => new GameObject("broken lamp").AddComponent<Faulty>()));
+        if (expected is not null) test.ExpectErrors(expected);
+        test.Step();
+
+        var failure = Record.Exception(test.Dispose);
+
+        if (fails) Assert.Contains("Update of Faulty on 'broken lamp'", Assert.IsType<UnexpectedErrorsException>(failure).Message);
+        else Assert.Null(failure);
     }
 
     [Fact]

@@ -75,14 +75,17 @@ public class PreferencesTests : IDisposable
                 UseShellExecute = false,
             })!;
             Assert.Equal("ready", process.StandardOutput.ReadLine());
-            Thread.Sleep(random.Next(50, 400));
+            // Let a random number of saves finish, then kill it somewhere inside the next one.
+            var saves = random.Next(1, 4);
+            for (var i = 0; i < saves; i++) Assert.StartsWith("saved ", process.StandardOutput.ReadLine());
             process.Kill();
             process.WaitForExit();
 
             var preferences = new Preferences(_folder, _log);
             Assert.Empty(_sink.Warnings);
             var generation = preferences.GetInt("generation");
-            if (generation > 0) Assert.EndsWith(generation.ToString(), preferences.GetString("GhostSaves"));
+            Assert.True(generation >= saves, $"saved {saves} times, the file holds generation {generation}");
+            Assert.EndsWith(generation.ToString(), preferences.GetString("GhostSaves"));
             lastGeneration = Math.Max(lastGeneration, generation);
         }
         Assert.True(lastGeneration > 0, "the writer never completed a save");

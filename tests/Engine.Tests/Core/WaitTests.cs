@@ -140,6 +140,7 @@ public class WaitTests
     public void A_failing_fire_and_forget_task_is_logged()
     {
         using var test = Started();
+        test.ExpectErrors("haunting");
         using (test.World.Enter()) Fail().Forget("haunting");
         static async Task Fail()
         {

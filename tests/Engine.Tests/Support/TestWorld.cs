@@ -13,6 +13,7 @@ public sealed class TestWorld : IDisposable
         Folder = Directory.CreateTempSubdirectory("wraithwatch-test-").FullName;
         Host = new HeadlessHost(WorldOptions.InFolder(Folder));
         Host.World.Log.AddSink(LogSink);
+        Host.World.Log.AddSink(Errors);
         foreach (var (name, build) in scenes) Host.World.Scenes.Add(name, build);
     }
 
@@ -20,6 +21,11 @@ public sealed class TestWorld : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink LogSink { get; } = new();
+    /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
@@ -27,6 +33,7 @@ public sealed class TestWorld : IDisposable
     {
         Host.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        Errors.ThrowIfUnexpected("the test world");
     }
 }
 

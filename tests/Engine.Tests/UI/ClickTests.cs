@@ -149,6 +149,7 @@ public sealed class ClickTests
     public void Authored_actions_run_before_code_listeners_and_survive_removing_them()
     {
         using var room = new UiRoom();
+        room.Test.ExpectErrors("a broken listener");
         var button = Ui.Button(room.Scene, "Close", "Close");
         var calls = new List<string>();
         button.AddListener(() => calls.Add("code"));

@@ -91,17 +91,22 @@ public class AnalyticsTests
     public void Soft_warnings_and_once_started_uncaught_errors_reach_the_crash_log()
     {
         using var game = new GameTestWorld(Boot(new List<AnalyticsManager>()));
+        game.ExpectErrors("Update of Faulty");
         using (game.Enter()) CustomLogger.Warning("The shop has no items");
         game.Step();
         Assert.True(game.StepUntil(() => AnalyticsManager.app is not null));
 
         using (game.Enter()) new GameObject("Faulty").AddComponent<Faulty>();
         game.Step();
+        // Only entries that carry an exception are fatal, whatever a line's text says.
+        game.ExpectErrors("Exception in disguise");
+        using (game.Enter()) Log.Error("Exception in disguise: a plain error line");
 
         Assert.Contains("The shop has no items", game.LogSink.Warnings);
         var crashLog = File.ReadAllText(Path.Combine(game.DataFolder, LocalCrashLog.FileName));
         Assert.Contains("The shop has no items", crashLog);
         Assert.Contains($"{LocalCrashLog.FatalMark} Exception in Update of Faulty", crashLog);
+        Assert.DoesNotContain("disguise", crashLog);
     }
 
     [Fact]

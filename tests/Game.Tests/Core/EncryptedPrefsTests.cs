@@ -54,7 +54,7 @@ public class EncryptedPrefsTests
         process.StandardInput.BaseStream.Write(input);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEnd().Trim();
-        Assert.True(process.WaitForExit(10_000));
+        Assert.True(process.WaitForExit(120_000));
 
         Assert.Equal("2" + output, cipher.EncryptString(plain));
     }

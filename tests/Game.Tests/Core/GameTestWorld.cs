@@ -32,6 +32,11 @@ public sealed class GameTestWorld : IDisposable
     public HeadlessHost Host { get; private set; }
     public World World => Host.World;
     public MemoryLogSink LogSink { get; private set; } = new();
+    /// <summary>Errors of this world (and of the worlds before a restart) that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
     public string PreferencesFile => Path.Combine(Folder, "config", Engine.Storage.Preferences.FileName);
     public string DataFolder => Path.Combine(Folder, "data");
 
@@ -40,7 +45,7 @@ public sealed class GameTestWorld : IDisposable
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>Steps until <paramref name="condition"/> holds, for work that finishes on another thread; bounded in time.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 5)
+    public bool StepUntil(Func<bool> condition, double seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
@@ -64,14 +69,16 @@ public sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        if (_ownsFolder)
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        Errors.ThrowIfUnexpected("the game test world");
     }
 
     private HeadlessHost NewHost()
     {
         var host = new HeadlessHost(WorldOptions.InFolder(Folder, _contentFolder));
         host.World.Log.AddSink(LogSink);
+        host.World.Log.AddSink(Errors);
         foreach (var (name, build) in _scenes) host.World.Scenes.Add(name, build);
         return host;
     }

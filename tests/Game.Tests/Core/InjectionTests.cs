@@ -319,6 +319,7 @@ public class InjectionTests
             next = Add<Consumer>("Next");
             Add<AutoInjector>("[AutoInjector]");
         }));
+        game.ExpectErrors("set-up failed");
 
         game.Step();
 

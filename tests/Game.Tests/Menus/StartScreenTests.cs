@@ -152,6 +152,7 @@ public sealed class StartScreenTests
         using var menu = MenuGame.OnStartScreen();
         // A runner template without a runner: the session cannot be made.
         menu.Game.Do(() => GlobalNetworkRunner.Instance!._runnerPrefab = GameObject.CreateTemplate("Broken runner"));
+        menu.Game.ExpectErrors("has no NetworkRunner");
 
         menu.MustClick(Layout.OfflinePlay);
         menu.Game.StepUntil(() => !menu.LoadScreenShown && menu.OpenWindows().Count == 1, 120, "the load screen gone and a message up");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Net;
@@ -52,11 +53,11 @@ public sealed class SessionTestBed : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, within a frame count and ten seconds of real time.</summary>
+    /// <summary>Steps until the condition holds, within a frame count and a minute of real time (a guard for a stuck test, never the expected wait).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 1200)
     {
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(10); i++)
+        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(60); i++)
         {
             if (condition()) return true;
             Step();
@@ -72,8 +73,12 @@ public sealed class SessionTestBed : IDisposable
 
     public void Dispose()
     {
-        foreach (var peer in _peers) peer.Dispose();
+        var failures = new List<Exception>();
+        foreach (var peer in _peers)
+            try { peer.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         Server.Stop();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 }
 

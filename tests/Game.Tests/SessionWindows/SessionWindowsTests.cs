@@ -69,6 +69,7 @@ public sealed class SessionWindowsTests
     {
         using var bed = new SessionTestBed(SceneList());
         var peer = OnStartScreen(bed, world => world.GetFeature<NetworkFeature>().ConnectToServer = () => throw new IOException("no route"));
+        peer.ExpectErrors("no route");
         var firstManager = Manager(peer);
         var create = OpenCreate(bed, peer, OpenChoice(bed, peer));
         Assert.Equal(ClickOutcome.Clicked, Click(peer, create._createLobbyButton!));
@@ -210,6 +211,7 @@ public sealed class SessionWindowsTests
     {
         using var bed = new SessionTestBed(SceneList());
         var peer = OnStartScreen(bed, world => world.GetFeature<NetworkFeature>().ConnectToServer = () => throw new IOException("no route"));
+        peer.ExpectErrors("no route");
         var choice = OpenChoice(bed, peer);
         Assert.Equal(ClickOutcome.Clicked, Click(peer, choice._joinRandomRoom!));
         Assert.True(bed.RunUntil(() => MessageBoxOf(peer) is not null && !LoadScreenShown(peer)));

@@ -109,6 +109,7 @@ public class SoundLookupTests
         // The folder is read in path order: A, B/Dup, C/Dup, D.
         using var game = SoundTestWorld.With(SoundTestWorld.Pack(),
             ("A", "Ghost_step"), ("B/Dup", "Item_Glass"), ("C/Dup", "Item_Glass"), ("D", "Items_Switch"));
+        game.ExpectErrors("are named 'Item_Glass'");
 
         Assert.Contains(game.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Item_Glass"));
         var cached = game.Run(() => SoundManager.soundCache.Keys.Order().ToArray());
@@ -120,6 +121,7 @@ public class SoundLookupTests
     public void The_tables_are_built_once_and_a_sound_asked_for_before_start_up_builds_them_with_a_warning()
     {
         using var game = new GameTestWorld(null, withContent: false, ("Test", _ => { }));
+        game.ExpectErrors("The sound pack 'Others/SoundPack' is missing");
         game.Step();
         game.Run(() => game.World.Resources.Register("Sound/Items_Switch", () => SoundTestWorld.Tone("Items_Switch")));
 

@@ -20,6 +20,7 @@ public sealed class TestGame : IDisposable
         Folder = Directory.CreateTempSubdirectory("wraithwatch-ui-").FullName;
         Host = new HeadlessHost(WorldOptions.InFolder(Folder, GameTestWorld.ContentFolder) with { RandomSeed = 7 });
         Host.World.Log.AddSink(Log);
+        Host.World.Log.AddSink(Errors);
         install(Host);
         Driver = new UiDriver(Host);
     }
@@ -28,6 +29,11 @@ public sealed class TestGame : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+    /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
     public UiDriver Driver { get; }
     public int Frame => World.Time.FrameCount;
 
@@ -81,5 +87,6 @@ public sealed class TestGame : IDisposable
     {
         Host.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        Errors.ThrowIfUnexpected("the test game");
     }
 }

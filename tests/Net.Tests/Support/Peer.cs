@@ -15,6 +15,7 @@ public sealed class Peer : IDisposable
         using (World.Enter())
         {
             World.Log.AddSink(Log);
+            World.Log.AddSink(Errors);
             TestContent.Register(World);
             if (connect is not null) World.GetFeature<NetworkFeature>().ConnectToServer = connect;
         }
@@ -26,6 +27,14 @@ public sealed class Peer : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>The connections this peer's runners opened, newest last (for diagnostics).</summary>
+    public IReadOnlyList<IClientTransport> Transports { get; set; } = Array.Empty<IClientTransport>();
+    /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
     public NetworkRunner Runner { get; private set; }
     public Task<StartGameResult>? Start { get; private set; }
 
@@ -45,7 +54,17 @@ public sealed class Peer : IDisposable
         using (World.Enter()) return Start = Runner.StartGame(args);
     }
 
-    public void Step() => Host.Step();
+    /// <summary>
+    /// Seconds of real time since the session began, for peers on real sockets: their real-time clock then never runs
+    /// ahead of it, so the start and leave deadlines mean real seconds while datagrams and the server thread take theirs.
+    /// </summary>
+    public Func<double>? WallClock { get; set; }
+
+    public void Step()
+    {
+        if (WallClock is { } wall) Host.RealtimeOffset = Math.Min(0, wall() - (Host.Realtime + Host.Delta));
+        Host.Step();
+    }
 
     public T Run<T>(Func<T> action)
     {
@@ -65,5 +84,9 @@ public sealed class Peer : IDisposable
 
     public IReadOnlyList<T> Find<T>() where T : class => Run(() => World.FindObjectsOfType<T>().ToList());
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Errors.ThrowIfUnexpected(Name);
+    }
 }

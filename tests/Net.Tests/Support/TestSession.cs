@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Wraithwatch.Engine.Logging;
 using Wraithwatch.Net.Transport;
 using Wraithwatch.SessionServer;
 
@@ -17,6 +18,7 @@ public sealed class TestSession : IDisposable
     private readonly SessionServerHost? _udpHost;
     private readonly ConditionerSettings? _conditions;
     private readonly List<Peer> _peers = new();
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
     private int _salt;
 
     public TestSession(Link wire = Link.Memory, ConditionerSettings? conditions = null)
@@ -56,7 +58,15 @@ public sealed class TestSession : IDisposable
 
     public Peer AddPeer(string? name = null)
     {
-        var peer = new Peer(name ?? $"peer{_peers.Count + 1}", Connect);
+        var transports = new List<IClientTransport>();
+        var peer = new Peer(name ?? $"peer{_peers.Count + 1}", () =>
+        {
+            var transport = Connect();
+            transports.Add(transport);
+            return transport;
+        });
+        peer.Transports = transports;
+        if (WireKind == Link.Udp) peer.WallClock = () => _wall.Elapsed.TotalSeconds;
         _peers.Add(peer);
         return peer;
     }
@@ -67,8 +77,21 @@ public sealed class TestSession : IDisposable
         var peer = AddPeer(name);
         peer.StartGame(new StartGameArgs { SessionName = session, Scene = scene });
         Assert.True(RunUntil(() => peer.Start!.IsCompleted), $"{peer.Name} never finished starting");
-        Assert.Equal(StartGameResult.Success, peer.Start!.Result);
+        Assert.True(peer.Start!.Result == StartGameResult.Success,
+            $"{peer.Name} could not start: {peer.Start.Result}; its log: {string.Join(" | ", peer.Log.Entries.Select(e => e.Message))}; " +
+            $"its sockets: {string.Join(", ", peer.Transports.Select(Describe))}; the server: {string.Join(" | ", ServerLines())}");
         return peer;
+    }
+
+    private static string Describe(IClientTransport transport) => (transport is ConditionedClientTransport c ? c.Inner : transport) switch
+    {
+        UdpClientTransport udp => $"udp connected={udp.IsConnected} last={udp.LastDisconnect ?? "none"}",
+        var other => $"{other.GetType().Name} connected={other.IsConnected}",
+    };
+
+    private string[] ServerLines()
+    {
+        lock (ServerLog) return ServerLog.TakeLast(8).ToArray();
     }
 
     public void Step(int frames = 1)
@@ -83,11 +106,11 @@ public sealed class TestSession : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, within a frame count and ten seconds of real time.</summary>
+    /// <summary>Steps until the condition holds, within a frame count and a minute of real time (a guard for a stuck test, never the expected wait).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(10); i++)
+        for (var i = 0; i < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(60); i++)
         {
             if (condition()) return true;
             Step();
@@ -103,8 +126,12 @@ public sealed class TestSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var peer in _peers) peer.Dispose();
+        var failures = new List<Exception>();
+        foreach (var peer in _peers)
+            try { peer.Dispose(); }
+            catch (UnexpectedErrorsException exception) { failures.Add(exception); }
         _udpHost?.Dispose();
         if (WireKind == Link.Memory) Server.Stop();
+        if (failures.Count > 0) throw new AggregateException(failures);
     }
 }

@@ -1,22 +1,21 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Logging;
+using Wraithwatch.Game.Core;
 
 namespace Wraithwatch.Game.Services;
 
 /// <summary>
-/// The crash report's log, kept on this device: soft-failure warnings and, once fatal recording is on, every
-/// uncaught error of the world's handlers, appended to "crash.log" in the world's data folder.
+/// The crash report's log, kept on this device: the game's soft-failure warnings (<see cref="CustomLogger"/>) and,
+/// once fatal recording is on, every exception the world's guards caught, appended to "crash.log" in the world's
+/// data folder. It reads the world's one log, by the entries' fields.
 /// </summary>
 public sealed class LocalCrashLog : IWorldFeature
 {
     public const string FileName = "crash.log";
     public const string FatalMark = "FATAL";
 
-    private const string UncaughtPrefix = "Exception in ";
-
     private readonly List<string> _lines = new();
-    private World? _world;
-    private bool _recordingFatal;
+    private volatile bool _recordingFatal;
 
     public string? FilePath { get; private set; }
 
@@ -27,23 +26,18 @@ public sealed class LocalCrashLog : IWorldFeature
 
     public void Attach(World world)
     {
-        _world = world;
         if (world.Options.DataFolder is { } folder) FilePath = Path.Combine(folder, FileName);
+        world.Log.Written += OnWritten;
     }
 
-    public void Record(string message) => Append($"{DateTime.UtcNow:O} {message}");
-
     /// <summary>From now on, exceptions the engine caught in handlers and tasks are recorded as fatal. Idempotent.</summary>
-    public void RecordUncaughtErrorsAsFatal()
+    public void RecordUncaughtErrorsAsFatal() => _recordingFatal = true;
+
+    private void OnWritten(LogEntry entry)
     {
-        if (_recordingFatal || _world is null) return;
-        _recordingFatal = true;
-        _world.Log.Written += entry =>
-        {
-            // The engine reports every exception its guards catch as "Exception in <where>: ...".
-            if (entry.Level == LogLevel.Error && entry.Message.StartsWith(UncaughtPrefix, StringComparison.Ordinal))
-                Append($"{entry.Utc:O} {FatalMark} {entry.Message}");
-        };
+        if (entry.Source == CustomLogger.Source) Append($"{entry.Utc:O} {entry.Message}");
+        else if (_recordingFatal && entry.Exception is { } exception)
+            Append($"{entry.Utc:O} {FatalMark} Exception in {entry.Source}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
     }
 
     private void Append(string line)

@@ -13,7 +13,7 @@ namespace Wraithwatch.Game.Session.Prelobby;
 /// </summary>
 public sealed class PrelobbyPlayer : NetworkBehaviour
 {
-    public const int MaxNicknameLength = 16;
+    public const int MaxNicknameLength = Boot.Bootstrap.MaxNicknameLength;
 
     public GameObject? _femalePrefab;
     public GameObject? _malePrefab;

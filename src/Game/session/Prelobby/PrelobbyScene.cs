@@ -14,7 +14,7 @@ namespace Wraithwatch.Game.Session.Prelobby;
 /// </summary>
 public static class PrelobbyScene
 {
-    public const int SlotCount = 4;
+    public const int SlotCount = Net.Wire.ProtocolLimits.MaxPlayers;
     public const float SlotSpacing = 1.75f;
 
     public static readonly Vector3 CameraPosition = new(0, 1.45f, -4.2f);

@@ -8,7 +8,7 @@ namespace Wraithwatch.Game.Session.Windows;
 /// </summary>
 public static class SessionRequests
 {
-    public const int MaxPlayers = 4;
+    public const int MaxPlayers = Net.Wire.ProtocolLimits.MaxPlayers;
 
     /// <summary>
     /// A new session under a new code. A session of that name that already exists is joined instead (the server's

@@ -13,8 +13,8 @@ namespace Wraithwatch.Game.UI.CharacterCreation;
 public sealed class CreateCharacter : Behaviour
 {
     public const string DefaultNickname = "NightWarden";
-    public const int MinNicknameLength = 6;
-    public const int MaxNicknameLength = 16;
+    public const int MinNicknameLength = Boot.Bootstrap.MinNicknameLength;
+    public const int MaxNicknameLength = Boot.Bootstrap.MaxNicknameLength;
 
     /// <summary>One skin the player can step to, and the point the camera follows while it is chosen.</summary>
     public sealed class SkinInfo

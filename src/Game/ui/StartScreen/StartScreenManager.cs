@@ -21,7 +21,7 @@ public sealed class StartScreenManager : Behaviour, IAutoInjectObject
     public const int RewardedAdReward = 300;
 
     /// <summary>Seconds of real time after which an interstitial that never reported counts as closed.</summary>
-    public const float InterstitialWaitLimitSeconds = 30f;
+    public const float InterstitialWaitLimitSeconds = SceneLoader.InterstitialWaitLimitSeconds;
 
     [Inject] public WindowsManager? windowsManager;
 

@@ -32,6 +32,7 @@ public sealed class PlayerPeer : IDisposable
         using (World.Enter())
         {
             World.Log.AddSink(Log);
+            World.Log.AddSink(Errors);
             World.Scenes.Add("Boot", _ => { });
             World.Scenes.Add("Room", _ => BuildRoom());
             World.Scenes.Add("StickRoom", _ =>
@@ -61,6 +62,11 @@ public sealed class PlayerPeer : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+    /// <summary>Errors of this world that fail the test when it ends, unless <see cref="ExpectErrors"/> allowed them.</summary>
+    public ErrorWatch Errors { get; } = new();
+
+    /// <summary>Allows the errors a test provokes on purpose, by a fragment of their text, source or exception type.</summary>
+    public void ExpectErrors(params string[] fragments) => Errors.Expect(fragments);
     public ScriptedInputBackend Script { get; }
     public NetworkRunner Runner { get; }
     public Task<StartGameResult>? Start { get; private set; }
@@ -103,7 +109,11 @@ public sealed class PlayerPeer : IDisposable
 
     public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Errors.ThrowIfUnexpected(Name);
+    }
 
     private static void BuildRoom()
     {

@@ -12,7 +12,7 @@ namespace Wraithwatch.Game.Scenes.Maps;
 /// </summary>
 public sealed class MapLayout : Component
 {
-    public const float SafeZoneRadius = 2f;
+    public const float SafeZoneRadius = Player.PlayerNetwork.SafeZoneRadius;
 
     private readonly List<MapRoom> _rooms = new();
     private readonly List<MapMarker> _markers = new();
