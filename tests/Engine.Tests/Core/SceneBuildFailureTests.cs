@@ -18,6 +18,7 @@ public class SceneBuildFailureTests
                 new GameObject("child").Transform.SetParent(new GameObject("parent").Transform);
                 throw fault;
             }));
+        test.ExpectErrors("building scene 'Broken'");
         var loaded = new List<string>();
         var failed = new List<(Scene Scene, Exception Fault)>();
         test.World.Scenes.SceneLoaded += scene => loaded.Add(scene.Name);
@@ -43,6 +44,7 @@ public class SceneBuildFailureTests
     public async Task A_handler_can_load_another_scene_which_then_loads_normally()
     {
         using var test = new TestWorld(("Start", _ => new GameObject("menu")), ("Broken", _ => throw new IOException("unreadable")));
+        test.ExpectErrors("building scene 'Broken'");
         var loaded = new List<string>();
         test.World.Scenes.SceneLoaded += scene => loaded.Add(scene.Name);
         test.World.Scenes.SceneBuildFailed += (_, _) => test.World.Scenes.LoadScene("Start");

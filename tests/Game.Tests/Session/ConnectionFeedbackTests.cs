@@ -116,6 +116,7 @@ public sealed class ConnectionFeedbackTests
             network.ConnectToServer = refusing.Connect;
             world.Loop.Add(FramePhase.BeginFrame, "the refusing server", refusing.Poll);
         });
+        if (situation == "unreachable") joiner.ExpectErrors("no route");
         var choice = OpenChoice(bed, joiner);
         joiner.Do(() => Driver(joiner).Type(choice._inputField!, situation == "not found" ? "beef02" : "beef01"));
         Assert.Equal(ClickOutcome.Clicked, Click(joiner, choice._joinPartyRoom!));

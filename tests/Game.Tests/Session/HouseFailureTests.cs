@@ -128,6 +128,7 @@ public sealed class HouseFailureTests
             Assert.True((await start).Ok);
         }
         failing = master.World;
+        master.ExpectErrors("building scene 'House4'");
 
         master.Do(() => master.World.FindObjectOfType<MapLoader>()!.LoadSceneAsync(4).Forget());
 
@@ -157,6 +158,7 @@ public sealed class HouseFailureTests
         });
         using var bed = new SessionTestBed(scenes);
         var peer = bed.AddPeer(StartScreenBed.Setup);
+        peer.ExpectErrors("building scene 'StartScreen'");
         peer.Do(() => peer.World.Scenes.LoadScene(SessionScenes.StartScreen));
         bed.Step(10);
         Assert.Equal(1, builds);
