@@ -51,7 +51,7 @@ public sealed class FallItem : NetworkBehaviour, ICollisionHandler
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (!_wasFallRequest || !HasStateAuthority) return;
+        if (!_wasFallRequest || !HasStateAuthority || !IsSpawned) return;
         RpcImpact();
     }
 
