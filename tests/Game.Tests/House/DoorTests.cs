@@ -15,10 +15,13 @@ namespace Wraithwatch.Game.Tests.House;
 /// <summary>Doors of a real house with three players: the action key swings them everywhere; the ghost's moves frighten only who is close.</summary>
 public class DoorTests
 {
-    [Fact]
-    public void A_front_door_opened_by_one_player_with_the_action_key_swings_open_on_every_peer_and_a_door_nobody_may_use_stays_shut()
+    public static TheoryData<string> Houses => new(MapCatalog.All.Select(m => m.Name));
+
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void A_front_door_opened_by_one_player_with_the_action_key_swings_open_on_every_peer_lets_the_player_in_and_a_door_nobody_may_use_stays_shut(string map)
     {
-        using var house = new HouseSession();
+        using var house = new HouseSession(map);
         var (master, opener, third) = house.JoinThree();
         var peers = new[] { master, opener, third };
         var door = FrontDoor(master);
@@ -52,9 +55,16 @@ public class DoorTests
                 Assert.Equal("Close", copy.Term);
             });
 
+        // Walking on goes through the doorway into the house.
+        house.Script(opener).Press(Key.W, frames: 120);
+        house.Bed.Step(150);
+        var walked = opener.Run(() => Own(opener)!.Transform.Position);
+        Assert.True(master.Run(() => HouseSession.Layout(master).RoomAt(walked + Vector3.UnitY * 0.5f)) is not null, $"the player walked to {walked}, not into a room");
+
         // Shut again, and then nobody may use it: the key changes nothing anywhere and plays nothing.
         master.Do(door.RpcInteractRequest);
         house.Bed.Step(120);
+        house.Place(opener, HouseSession.StandBefore(doorway, outward, 1.2f, doorway.Y), doorway + Vector3.UnitY * 1.2f);
         master.Do(() => door.CanUse = false);
         house.Bed.Step(10);
         foreach (var peer in peers) peer.Do(() => HouseSession.On(peer, door)._audioSource!.Stop());
@@ -68,6 +78,10 @@ public class DoorTests
             Assert.False(copy._audioSource!.IsPlaying);
             Assert.True(Angle(copy.Transform.LocalRotation, copy._closeQuaternion) < 0.5f);
         }));
+        house.Script(opener).Press(Key.W, frames: 120);
+        house.Bed.Step(150);
+        var stopped = opener.Run(() => Own(opener)!.Transform.Position);
+        Assert.True(master.Run(() => HouseSession.Layout(master).RoomAt(stopped + Vector3.UnitY * 0.5f)) is null, $"the shut door let the player through to {stopped}");
     }
 
     [Fact]
