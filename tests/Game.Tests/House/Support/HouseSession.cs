@@ -100,5 +100,6 @@ public sealed class HouseSession : IDisposable
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         ItemRaycaster.Place();
+        AimMark.Place();
     }
 }
