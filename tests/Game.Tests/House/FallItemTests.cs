@@ -27,7 +27,7 @@ public class FallItemTests
         var (start, id) = master.Run(() => (item.Transform.Position, item.GetComponent<MapMarker>()!.Id));
         Assert.All(peers, p => Assert.True(p.Run(() => HouseSession.On(p, item).GetComponent<RigidBody>()!.IsKinematic) == (p != master), "only the master simulates it"));
 
-        // Untouched items ignore contacts: walking into one frightens nobody.
+        // Items at rest on their stands frighten nobody.
         house.Place(near, stand, start);
         var spawn = master.Run(() => HouseSession.Layout(master).SpawnPoint.Transform.Position);
         house.Place(far, spawn, start);

@@ -84,6 +84,19 @@ public class LightingTests
         Assert.True(LightsOn(third));
     }
 
+    [Theory]
+    [InlineData("Tutorial", true)]
+    [InlineData("Dusk_Map_3", false)]
+    public void Only_the_tutorial_house_starts_with_its_lights_on(string scene, bool lit)
+    {
+        using var world = new GameTestWorld((scene, _ => new Wraithwatch.Engine.GameObject("[Lighting]").AddComponent<LightManager>()));
+        using var scope = world.Enter();
+        world.World.GetFeature<RenderSettings>().LightsOn = !lit;
+        world.World.Scenes.LoadScene(scene);
+        world.Step();
+        Assert.Equal(lit, world.World.GetFeature<RenderSettings>().LightsOn);
+    }
+
     private static bool LightsOn(GameTestWorld peer) => peer.Run(() => peer.World.GetFeature<RenderSettings>().LightsOn);
 
     /// <summary>Stands a metre in front of the switch, on its room's side, and looks at it.</summary>
