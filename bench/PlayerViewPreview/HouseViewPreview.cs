@@ -6,6 +6,7 @@ using Wraithwatch.Engine.Raylib;
 using Wraithwatch.Engine.Raylib.UI;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game;
+using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
@@ -55,17 +56,19 @@ internal static class HouseViewPreview
         Log.Info($"{map.Name}: spawned at {avatar.Transform.Position} (spawn point {layout.SpawnPoint.Transform.Position})");
 
         var (_, door) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).First(d => d.Detail.IsMain);
-        var inward = door.SwingDirection;
-        var inside = door.DoorwayCenter + inward * StepInside;
-        avatar.Transform.Position = inside;
-        avatar.Transform.LookAt(inside + inward);
-        if (options.LightsOn is { } on) world.GetFeature<RenderSettings>().LightsOn = on;
-        await Wait.Frames(5);
-
-        var stick = world.GetFeature<InputSystem>().Joystick;
-        stick.SetStickValue(new Vector2(0, 1));
-        await Wait.Delay(options.WalkSeconds);
-        stick.ReleaseStick();
+        if (options.LightsOn is { } on) await SwitchLights(on);
+        switch (options.At)
+        {
+            case "yard":
+                await FromTheYard(avatar, door, options.OpenDoor);
+                break;
+            case "wardrobe":
+                await InTheWardrobe(avatar, layout);
+                break;
+            default:
+                await JustInside(world, avatar, door, options);
+                break;
+        }
         var room = layout.RoomAt(avatar.Transform.Position + new Vector3(0, 0.5f, 0));
         Log.Info($"{map.Name}: standing at {avatar.Transform.Position} in {room?.ToString() ?? "no room"}, looking {avatar.Transform.Forward}");
         await Wait.Frames(40);
@@ -77,6 +80,76 @@ internal static class HouseViewPreview
             await Wait.Frames(3);
             window.RequestQuit();
         }
+    }
+
+    /// <summary>Set down just inside the front door facing into the house, then a few real steps through the movement stick.</summary>
+    private static async Task JustInside(World world, PlayerNetwork avatar, MapDoor door, PreviewOptions options)
+    {
+        var inward = door.SwingDirection;
+        var inside = door.DoorwayCenter + inward * StepInside;
+        avatar.Transform.Position = inside;
+        avatar.Transform.LookAt(inside + inward);
+        await Wait.Frames(5);
+        var stick = world.GetFeature<InputSystem>().Joystick;
+        stick.SetStickValue(new Vector2(0, 1));
+        await Wait.Delay(options.WalkSeconds);
+        stick.ReleaseStick();
+    }
+
+    /// <summary>
+    /// Where the player arrives: the spawn point, facing the front door. With <paramref name="openDoor"/> the player
+    /// walks up to the door, opens it with the action key and steps back to look in.
+    /// </summary>
+    private static async Task FromTheYard(PlayerNetwork avatar, MapDoor door, bool openDoor)
+    {
+        var outward = -door.SwingDirection;
+        Face(avatar, avatar.Transform.Position, door.DoorwayCenter + Vector3.UnitY * 1.8f);
+        await Wait.Frames(5);
+        if (!openDoor) return;
+        var front = door.GetComponent<Door>()!;
+        if (front.IsActivated) front.RpcInteractRequest();
+        await Wait.Delay(1.6f);
+        Face(avatar, door.DoorwayCenter + outward * 1.2f, door.DoorwayCenter + Vector3.UnitY * 1.2f);
+        await Wait.Frames(5);
+        var pressed = new InventoryActions(avatar.GetComponent<InventoryNetwork>()!, World.Current.FindObjectOfType<ItemRaycaster>()).PressAction();
+        Log.Info($"action key at the front door: {(pressed ? "used" : "nothing to use")}");
+        await Wait.Delay(1.6f);
+        Face(avatar, door.DoorwayCenter + outward * 3.5f, door.DoorwayCenter + door.SwingDirection * 3f);
+    }
+
+    /// <summary>Inside the first wardrobe with both doors shut, looking at them.</summary>
+    private static async Task InTheWardrobe(PlayerNetwork avatar, MapLayout layout)
+    {
+        var hider = World.Current.FindObjectOfType<PlayerHider>()!;
+        foreach (var door in hider.doors)
+            if (door.IsActivated) door.RpcInteractRequest();
+        await Wait.Delay(1.6f);
+        var facing = hider.GetComponent<MapWardrobe>()!.Facing;
+        var floor = layout.FloorHeights[hider.GetComponent<MapMarker>()!.Floor];
+        var centre = hider.Transform.Position;
+        Face(avatar, new Vector3(centre.X, floor, centre.Z), centre + facing * 2f + new Vector3(facing.Z, 0f, -facing.X) * 0.3f - Vector3.UnitY * (centre.Y - floor - 1.4f));
+        await Wait.Frames(10);
+        var hidden = World.Current.FindObjectOfType<HidersController>()!.CheckPlayerHiding(avatar);
+        Log.Info($"in {hider.Name}: {(hidden ? "hidden" : "not hidden")}");
+    }
+
+    /// <summary>Flips the house lights at the first switch, as the action key there does.</summary>
+    private static async Task SwitchLights(bool on)
+    {
+        await Wait.Until(() => LightingNetwork.Instance is { IsSpawned: true });
+        if (LightingNetwork.Instance!.SwitchOn != on) World.Current.FindObjectOfType<Lamp>()!.RpcInteractRequest();
+        await Wait.Frames(2);
+        Log.Info($"house lights switched {(World.Current.GetFeature<RenderSettings>().LightsOn ? "on" : "off")}");
+    }
+
+    /// <summary>Stands the avatar at <paramref name="feet"/> and turns its eyes to <paramref name="target"/>.</summary>
+    private static void Face(PlayerNetwork avatar, Vector3 feet, Vector3 target)
+    {
+        avatar.Transform.Position = feet;
+        var flat = new Vector3(target.X - feet.X, 0f, target.Z - feet.Z);
+        avatar.Transform.LookAt(feet + flat);
+        var eye = feet + new Vector3(0f, PlayerAvatar.EyeHeight, 0f);
+        avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(MathF.Atan2(eye.Y - target.Y, flat.Length()) * MathUtil.Rad2Deg, 0f, 0f);
     }
 
     /// <summary>

@@ -11,6 +11,8 @@ internal sealed class PreviewOptions
     public string JoinerName { get; set; } = "MoonlitMarrow";
     public string Map { get; set; } = "Mansion";
     public float WalkSeconds { get; set; } = 0.8f;
+    public string At { get; set; } = "inside";
+    public bool OpenDoor { get; set; }
     public bool? LightsOn { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;

@@ -9,8 +9,11 @@ using Wraithwatch.PlayerViewPreview;
 //       --names MASTER,JOINER    the two nicknames (default Lanternjaw,MoonlitMarrow)
 //   --show house --map NAME      the first-person view just inside the front door of a house (Mansion,
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
+//       --at inside|yard|wardrobe  where the view is: just inside the front door (default), at the spawn point
+//                                in the yard facing the house, or inside the first wardrobe with its doors shut
+//       --door open              opens the front door with the action key first (from the yard: walks to it)
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
-//       --lights on|off          the house's lights (default: as the house starts)
+//       --lights on|off          the house's lights, flipped at a switch (default: as the house starts)
 //       --drop KIND,KIND...      put these tools down in a row, switched on, and look down at them
 //       --fov DEGREES            the eye camera's vertical field of view at the end (a close look; default 60)
 //   --show lost-server           in a house when the session server stops: the start screen's message
@@ -32,6 +35,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             (options.MasterName, options.JoinerName) = (names[0], names.Length > 1 ? names[1] : options.JoinerName);
             break;
         case "--map": options.Map = value; break;
+        case "--at": options.At = value; break;
+        case "--door": options.OpenDoor = value == "open"; break;
         case "--walk": options.WalkSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--lights": options.LightsOn = value == "on"; break;
         case "--drop": options.Drop.AddRange(value.Split(',').Select(Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>)); break;

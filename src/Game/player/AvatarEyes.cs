@@ -1,4 +1,5 @@
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Player.Controls;
 
 namespace Wraithwatch.Game.Player;
@@ -23,6 +24,8 @@ public sealed class AvatarEyes : Behaviour
         _player = player;
         Pitch = 0f;
         Apply();
+        // The night sky is the colour the distance fades to, not black.
+        if (GetComponent<Camera>() is { } camera) camera.ClearColor = World.GetFeature<RenderSettings>().FogColor;
         GameObject.SetActive(true);
     }
 

@@ -13,6 +13,7 @@ using Wraithwatch.Game.UI;
 using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Interactables.House;
 using Wraithwatch.Game.Player;
 
 namespace Wraithwatch.Game.Scenes;
@@ -45,9 +46,11 @@ public static class GameScenes
     private static void BuildMission(Scene scene, MapInfo map)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
+        HouseObjects.Attach(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         ItemRaycaster.Place();
+        AimMark.Place();
         WindowRoot.Create();
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }

@@ -16,6 +16,7 @@ internal static class LightingBuilder
         var group = context.Group("Lighting");
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.Lamp)) BuildLamp(context, group, level, column, row);
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.LightSwitch)) BuildSwitch(context, group, level, column, row);
+        BuildPorch(context, group);
         BuildProbes(context, group);
     }
 
@@ -48,6 +49,27 @@ internal static class LightingBuilder
         Parts.Visual(lampObject.Transform, "Shade", bulb + Vector3.UnitY * 0.08f, new Vector3(0.42f, 0.16f, 0.42f), new Color(0.42f, 0.36f, 0.27f), shape: PrimitiveShape.Cylinder);
         Parts.Visual(lampObject.Transform, "Bulb", bulb - Vector3.UnitY * 0.02f, new Vector3(0.1f, 0.1f, 0.1f), new Color(0.5f, 0.48f, 0.42f), shape: PrimitiveShape.Sphere);
         Parts.Visual(lampObject.Transform, "Rose", new Vector3(bulb.X, ceiling - 0.02f, bulb.Z), new Vector3(0.14f, 0.04f, 0.14f), brass, shape: PrimitiveShape.Cylinder);
+    }
+
+    /// <summary>A lantern on the wall over each front door, outside; it belongs to both sets, so it burns from the start.</summary>
+    private static void BuildPorch(BuildContext context, Transform group)
+    {
+        var porch = context.Extras.Porch;
+        if (porch.Intensity <= 0f) return;
+        foreach (var (_, door) in context.Layout.MarkersOf<MapDoor>(MapMarkerKind.Door))
+        {
+            if (!door.IsMain || door.IsWardrobe) continue;
+            var outward = door.OpensIntoRoomKey is null ? door.SwingDirection : -door.SwingDirection;
+            var wallFace = door.DoorwayCenter + outward * (context.Space.Cell * 0.5f);
+            var lantern = Parts.Group("Porch light", group);
+            lantern.Transform.Position = wallFace + outward * porch.Out + Vector3.UnitY * porch.Height;
+            var light = Light.Add(lantern, LightType.Point, context.Colors.Porch, porch.Intensity, porch.Range);
+            light.Mode = LightMode.Baked;
+            light.BakedSets = LightingSets.Both;
+            Parts.Visual(lantern.Transform, "Bracket", wallFace + outward * (porch.Out * 0.5f) + Vector3.UnitY * (porch.Height + 0.12f), new Vector3(0.04f, 0.04f, 0.04f) + Vector3.Abs(outward) * porch.Out, new Color(0.12f, 0.11f, 0.1f));
+            var glass = Parts.Visual(lantern.Transform, "Lantern", lantern.Transform.Position, new Vector3(0.14f, 0.22f, 0.14f), new Color(0.55f, 0.5f, 0.38f));
+            glass.GetComponent<MeshRenderer>()!.Emission = context.Colors.Porch * 0.7f;
+        }
     }
 
     private static void BuildSwitch(BuildContext context, Transform group, int level, int column, int row)

@@ -32,6 +32,7 @@ internal sealed class Colors
         Ambient = Read(p.Ambient, "ambient");
         Sky = Read(p.Sky, "sky");
         Lamp = Read(extras.Lamps.Color, "lamp");
+        Porch = Read(extras.Porch.Color, "porch");
         foreach (var (key, room) in extras.Rooms)
         {
             RoomFloor[key] = room.FloorColor is { } f ? Read(f, $"room '{key}' floor") : Floor;
@@ -58,6 +59,7 @@ internal sealed class Colors
     public Color Ambient { get; }
     public Color Sky { get; }
     public Color Lamp { get; }
+    public Color Porch { get; }
     public Dictionary<string, Color> RoomFloor { get; } = new();
     public Dictionary<string, Color> RoomWall { get; } = new();
 

@@ -22,6 +22,9 @@ public sealed class MapExtras
 
     public LampExtras Lamps { get; init; } = new();
 
+    /// <summary>The lantern over the front door, outside: lit in both lighting sets, so the way in shows at night.</summary>
+    public PorchExtras Porch { get; init; } = new();
+
     public List<DoorExtras> Doors { get; init; } = new();
 
     public List<FallingItemExtras> FallingItems { get; init; } = new();
@@ -73,6 +76,19 @@ public sealed class LampExtras
     public string Color { get; init; } = "#ffd39a";
     public float Intensity { get; init; } = 1.4f;
     public float Range { get; init; } = 7f;
+}
+
+public sealed class PorchExtras
+{
+    public string Color { get; init; } = "#ffcf94";
+    public float Intensity { get; init; } = 1.4f;
+
+    /// <summary>Short enough that it barely reaches into the house: lights have no shadows.</summary>
+    public float Range { get; init; } = 7f;
+
+    /// <summary>Height of the lantern over the doorstep and how far out from the wall it hangs, in metres.</summary>
+    public float Height { get; init; } = 2.5f;
+    public float Out { get; init; } = 0.35f;
 }
 
 /// <summary>Settings of the door at one cell; doors not listed use the defaults.</summary>
