@@ -66,7 +66,7 @@ public sealed class SharedServerTests
         using var game = new SharedServerPlayers();
         var first = game.Add("HunterOne");
         // The first window's server listens before the second window starts and looks.
-        Assert.True(ServerProcess.Eventually(() => !EmbeddedServer.IsPortFree(IPAddress.Loopback, game.Port)), "the first game should start a server");
+        Assert.True(EmbeddedServer.WaitUntilAnswering(IPAddress.Loopback, game.Port, TimeSpan.FromSeconds(30)), "the first game should start a server");
         var second = game.Add("HunterTwo");
         TeamInHouse(c => game.RunUntil(c), first, second);
         var server = game.ServerStartedBy(first);

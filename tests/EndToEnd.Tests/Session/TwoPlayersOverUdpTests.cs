@@ -1,4 +1,3 @@
-using Wraithwatch.Game.Services;
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Input;
@@ -55,12 +54,6 @@ public sealed class TwoPlayersOverUdpTests
         Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is null), "the ad should close");
         Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()) is not null),
             "Play online should open the team window");
-        // An interstitial that finished loading in the meantime shows over the window; the player closes it.
-        if (player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is { } ad)
-        {
-            player.Do(() => driver.Click(ad.closeButton!));
-            Assert.True(game.RunUntil(() => player.Run(() => player.World.FindObjectOfType<AdPlaceholder>()) is null), "the ad should close");
-        }
         return player.Run(() => player.World.FindObjectOfType<ChoiceLobbyWindow>()!);
     }
 

@@ -50,7 +50,8 @@ public sealed class PrelobbySpawner : Behaviour, INetworkRunnerCallbacks
         var held = snapshot.Where(row => row.IsAlive() && row.IsSpawned).Select(row => row.Position).ToHashSet();
         var slot = Enumerable.Range(0, _positions.Count).Cast<int?>().FirstOrDefault(i => !held.Contains(i!.Value));
         if (slot is not { } index) return;
-        if (GlobalNetworkRunner.Instance?.GetOrCreate() is not { } runner) return;
+        // The session may have ended, or moved on to another scene, while the rows settled: then no row is wanted.
+        if (GlobalNetworkRunner.Instance?.GetOrCreate() is not { IsRunning: true, IsSceneReady: true } runner) return;
         var template = _prelobbyPlayerPrefab ?? PrelobbyRowTemplate.Get(World);
         var spawned = await runner.SpawnAsync(template, _positions[index].Position, System.Numerics.Quaternion.Identity, inputAuthority: null);
         var row = spawned.GetComponent<PrelobbyPlayer>() ?? spawned.GetComponentInChildren<PrelobbyPlayer>();
