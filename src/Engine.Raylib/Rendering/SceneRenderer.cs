@@ -17,8 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneLighting _lighting = new();
     private readonly List<LightSnapshot> _lights = new();
     private readonly GpuLight[] _gpuLights = new GpuLight[ShaderSource.MaxLights];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly VisibleSet _visible = new();
+    private static readonly float[] s_white = [1f, 1f, 1f, 1f];
     private readonly Vector3[] _probe = new Vector3[9];
     private readonly Raylib_cs.Texture2D _white;
     private readonly Raylib_cs.Texture2D _dot;
@@ -35,9 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+    public int Drawn { get; private set; }
+    public int Culled { get; private set; }
 
-    /// <summary>Draws the view; the caller has bound the framebuffer and set the viewport.</summary>
-    public void DrawView(World world, EngineCamera camera)
+    /// <summary>Draws the view at the target's width over height; the caller has bound the framebuffer and set the viewport.</summary>
+    public void DrawView(World world, EngineCamera camera, float aspect)
     {
         DrawCalls = 0;
         _lighting.Prepare(world);
@@ -62,13 +64,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(fog.R, fog.G, fog.B, MathF.Max(0f, settings.FogDensity)),
             new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0));
 
-        Sort(world, camera, position);
-        foreach (var (renderer, _) in _opaque) DrawMesh(renderer);
-        if (_transparent.Count > 0)
+        _visible.Collect(world, camera, aspect);
+        Drawn = _visible.Count;
+        Culled = _visible.Culled;
+        // Primitive meshes have no vertex colours: the colour attribute reads its default, which must be white.
+        fixed (float* white = s_white) Rlgl.SetVertexAttributeDefault(ColorAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+        foreach (var item in _visible.Opaque) Draw(item);
+        if (_visible.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, _) in _transparent) DrawMesh(renderer);
+            foreach (var item in _visible.Transparent) Draw(item);
             Rlgl.EnableDepthMask();
         }
         DrawParticles(world, camera, view);
@@ -76,29 +82,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    private void Sort(World world, EngineCamera camera, Vector3 cameraPosition)
+    /// <summary>Where rlgl binds "vertexColor" in every program it links.</summary>
+    private const int ColorAttribute = 3;
+
+    private void Draw(in RenderItem item)
     {
-        _opaque.Clear();
-        _transparent.Clear();
-        foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
-        {
-            if (!camera.Sees(renderer.GameObject)) continue;
-            if (renderer.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
-            else _opaque.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
-        }
-        // Nearest opaque first lets the depth test skip hidden pixels; transparent ones blend farthest first.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (item.Batch is { } batch) DrawBatch(batch);
+        else DrawMesh(item.Renderer!, item.Bounds);
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private void DrawBatch(StaticBatch batch)
+    {
+        if (batch.Lit)
+        {
+            _lighting.ForBatch(batch, _lights);
+            UploadLights();
+            _shader.SetProbe(ReadOnlySpan<Vector3>.Empty);
+        }
+        var emission = batch.Emission;
+        _shader.SetSurface(batch.Lit, new Vector3(emission.R, emission.G, emission.B));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        RL.DrawMesh(GpuMeshes.Get(batch), _material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void UploadLights()
+    {
+        var count = Math.Min(_lights.Count, ShaderSource.MaxLights);
+        for (var i = 0; i < count; i++) _gpuLights[i] = ToGpu(_lights[i]);
+        _shader.SetLights(_gpuLights.AsSpan(0, count));
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Physics.Aabb bounds)
     {
         if (renderer.Lit)
         {
-            var probe = _lighting.ForRenderer(renderer, _lights);
-            var count = Math.Min(_lights.Count, ShaderSource.MaxLights);
-            for (var i = 0; i < count; i++) _gpuLights[i] = ToGpu(_lights[i]);
-            _shader.SetLights(_gpuLights.AsSpan(0, count));
+            var probe = _lighting.ForRenderer(renderer, bounds, _lights);
+            UploadLights();
             if (probe is null) _shader.SetProbe(ReadOnlySpan<Vector3>.Empty);
             else
             {
@@ -116,15 +137,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(World world, EngineCamera camera, Camera3D view)
     {
-        var emitters = world.FindObjectsOfType<ParticleEmitter>().Where(e => e.Particles.Count > 0 && camera.Sees(e.GameObject)).ToList();
-        if (emitters.Count == 0) return;
+        var emitters = world.GetFeature<RenderRegistry>().Emitters;
+        var any = false;
+        for (var i = 0; i < emitters.Count && !any; i++) any = emitters[i].Particles.Count > 0 && camera.Sees(emitters[i].GameObject);
+        if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var emitter in emitters)
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
+            if (emitter.Particles.Count == 0 || !camera.Sees(emitter.GameObject)) continue;
             RL.BeginBlendMode(emitter.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var particle in emitter.Particles)
+            var particles = emitter.Particles;
+            for (var p = 0; p < particles.Count; p++)
             {
+                var particle = particles[p];
                 var fade = particle.Color.WithAlpha(particle.Color.A * particle.Remaining);
                 RL.DrawBillboard(view, _dot, RaylibSpace.Point(particle.Position), particle.Size, ToRaylib(fade));
             }

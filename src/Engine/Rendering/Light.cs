@@ -54,6 +54,10 @@ public sealed class Light : Behaviour
         return new LightSnapshot(Transform.Position, Vector3.Normalize(Transform.Forward), Radiance, Range, Type == LightType.Spot, cosOuter, cosInner);
     }
 
+    protected override void OnEnable() => World.GetFeature<RenderRegistry>().Lights.Add(this, Order);
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Lights.Remove(Order);
+
     public static Light Add(GameObject gameObject, LightType type, Color color, float intensity, float range)
     {
         var light = gameObject.AddComponent<Light>();

@@ -63,6 +63,10 @@ public sealed class ParticleEmitter : Behaviour
 
     protected override void Update() => Simulate(Time.DeltaTime);
 
+    protected override void OnEnable() => World.GetFeature<RenderRegistry>().Emitters.Add(this, Order);
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Emitters.Remove(Order);
+
     /// <summary>Advances every particle by <paramref name="delta"/> seconds and drops the expired ones.</summary>
     public void Simulate(float delta)
     {

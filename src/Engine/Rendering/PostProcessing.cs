@@ -34,8 +34,13 @@ public sealed class PostProcessVolume : Behaviour
     /// <summary>The vignette the window should draw now, if any.</summary>
     public static Vignette? ActiveVignette(World world)
     {
-        foreach (var volume in world.FindObjectsOfType<PostProcessVolume>())
-            if (volume.Profile.Vignette is { Enabled: true, Intensity: > 0f } vignette) return vignette;
+        var volumes = world.GetFeature<RenderRegistry>().Volumes;
+        for (var i = 0; i < volumes.Count; i++)
+            if (volumes[i].Profile.Vignette is { Enabled: true, Intensity: > 0f } vignette) return vignette;
         return null;
     }
+
+    protected override void OnEnable() => World.GetFeature<RenderRegistry>().Volumes.Add(this, Order);
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Volumes.Remove(Order);
 }
