@@ -61,7 +61,7 @@ internal sealed class FrameRenderer : IDisposable, ICameraRenderer
 
         RL.BeginTextureMode(_sceneTarget);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
-        if (Environment.GetEnvironmentVariable("WW_NO3D") is null) _scene.DrawView(world, main, main.Aspect);
+        _scene.DrawView(world, main, main.Aspect);
         RL.EndTextureMode();
         world.GetFeature<RenderStatistics>().Record(_scene.DrawCalls, _scene.Drawn, _scene.Culled);
 

@@ -13,7 +13,7 @@ namespace Wraithwatch.Engine.Raylib.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader?[] _shaders = new LitShader?[16];
     private readonly SceneLighting _lighting = new();
     private readonly List<LightSnapshot> _lights = new();
     private readonly GpuLight[] _gpuLights = new GpuLight[ShaderSource.MaxLights];
@@ -23,12 +23,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Raylib_cs.Texture2D _white;
     private readonly Raylib_cs.Texture2D _dot;
     private Material _material;
+    private int _viewStamp;
+    private Vector3 _viewPosition;
+    private Vector4 _fog, _fogParams;
 
     public SceneRenderer()
     {
         _material = RL.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _shader.Shader;
         var dot = RL.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _dot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
@@ -60,9 +62,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var fog = settings.FogColor;
         var fogMode = settings.FogEnabled ? (float)(int)settings.FogMode : -1f;
-        _shader.SetFrame(view.Position, _lighting.Ambient,
-            new Vector4(fog.R, fog.G, fog.B, MathF.Max(0f, settings.FogDensity)),
-            new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0));
+        _viewStamp++;
+        _viewPosition = view.Position;
+        _fog = new Vector4(fog.R, fog.G, fog.B, MathF.Max(0f, settings.FogDensity));
+        _fogParams = new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0);
 
         _visible.Collect(world, camera, aspect);
         Drawn = _visible.Count;
@@ -91,46 +94,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else DrawMesh(item.Renderer!, item.Bounds);
     }
 
+    /// <summary>The program with just the parts a draw needs, made on first use; its frame values set once per view.</summary>
+    private LitShader Use(LitVariant variant)
+    {
+        var shader = _shaders[(int)variant] ??= new LitShader(variant);
+        if (shader.FrameStamp != _viewStamp)
+        {
+            shader.FrameStamp = _viewStamp;
+            shader.SetFrame(_viewPosition, _lighting.Ambient, _fog, _fogParams);
+        }
+        _material.Shader = shader.Shader;
+        return shader;
+    }
+
     private void DrawBatch(StaticBatch batch)
     {
+        var variant = LitVariant.None;
         if (batch.Lit)
         {
             _lighting.ForBatch(batch, _lights);
-            UploadLights();
-            _shader.SetProbe(ReadOnlySpan<Vector3>.Empty);
+            variant = LitVariant.Lit | (_lights.Count > 0 ? LitVariant.Lights : 0);
         }
+        var shader = Use(variant);
+        if (batch.Lit) UploadLights(shader);
         var emission = batch.Emission;
-        _shader.SetSurface(batch.Lit, new Vector3(emission.R, emission.G, emission.B));
+        shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         RL.DrawMesh(GpuMeshes.Get(batch), _material, Matrix4x4.Identity);
         DrawCalls++;
     }
 
-    private void UploadLights()
+    private void UploadLights(LitShader shader)
     {
         var count = Math.Min(_lights.Count, ShaderSource.MaxLights);
         for (var i = 0; i < count; i++) _gpuLights[i] = ToGpu(_lights[i]);
-        _shader.SetLights(_gpuLights.AsSpan(0, count));
+        shader.SetLights(_gpuLights.AsSpan(0, count));
     }
 
     private void DrawMesh(MeshRenderer renderer, Engine.Physics.Aabb bounds)
     {
+        var textured = renderer.Texture is { IsDisposed: false };
+        var variant = textured ? LitVariant.Texture : LitVariant.None;
+        SphericalHarmonics9? probe = null;
         if (renderer.Lit)
         {
-            var probe = _lighting.ForRenderer(renderer, bounds, _lights);
-            UploadLights();
-            if (probe is null) _shader.SetProbe(ReadOnlySpan<Vector3>.Empty);
-            else
+            probe = _lighting.ForRenderer(renderer, bounds, _lights);
+            variant |= LitVariant.Lit | (_lights.Count > 0 ? LitVariant.Lights : 0) | (probe is not null ? LitVariant.Probe : 0);
+        }
+        var shader = Use(variant);
+        if (renderer.Lit)
+        {
+            UploadLights(shader);
+            if (probe is not null)
             {
                 RaylibSpace.Harmonics(probe.Coefficients, _probe);
-                _shader.SetProbe(_probe);
+                shader.SetProbe(_probe);
             }
         }
         var emission = renderer.Emission;
-        _shader.SetSurface(renderer.Lit, new Vector3(emission.R, emission.G, emission.B));
+        shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = renderer.Texture is { IsDisposed: false } texture ? RaylibTextures.Get(texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? RaylibTextures.Get(renderer.Texture!) : _white;
         RL.DrawMesh(_meshes.Get(renderer.Shape), _material, RaylibSpace.Model(renderer.Transform.LocalToWorld));
         DrawCalls++;
     }
@@ -175,8 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);
+
         RL.UnloadTexture(_dot);
-        _shader.Dispose();
+        foreach (var shader in _shaders) shader?.Dispose();
         _meshes.Dispose();
     }
 }

@@ -24,7 +24,7 @@ public static class RaylibUi
 
         public void Attach(World world) { }
 
-        public void Draw(World world) { if (Environment.GetEnvironmentVariable("WW_NOUI") is null) (_renderer ??= new RaylibUiRenderer(world)).Draw(world); }
+        public void Draw(World world) => (_renderer ??= new RaylibUiRenderer(world)).Draw(world);
 
         public void Dispose()
         {

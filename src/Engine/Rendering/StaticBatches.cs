@@ -70,7 +70,7 @@ public sealed class StaticBatches : IWorldFeature, IDisposable
         _batches.Clear();
         var off = baked.LightsOff;
         var on = baked.LightsOn;
-        if (off is not null && on is not null && Environment.GetEnvironmentVariable("WW_NOBATCH") is null)
+        if (off is not null && on is not null)
         {
             var offIndex = IndexOf(off.Lights);
             var onIndex = IndexOf(on.Lights);

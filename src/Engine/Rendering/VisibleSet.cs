@@ -14,8 +14,9 @@ public readonly record struct RenderItem(MeshRenderer? Renderer, StaticBatch? Ba
 /// </summary>
 public sealed class VisibleSet
 {
-    private static readonly NearestFirst s_nearestFirst = new();
-    private static readonly FarthestFirst s_farthestFirst = new();
+    // Cached delegates: sorting through an IComparer would make a new delegate on every call.
+    private static readonly Comparison<RenderItem> s_nearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<RenderItem> s_farthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
@@ -67,15 +68,5 @@ public sealed class VisibleSet
         }
         _opaque.Sort(s_nearestFirst);
         _transparent.Sort(s_farthestFirst);
-    }
-
-    private sealed class NearestFirst : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
-    }
-
-    private sealed class FarthestFirst : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 }
