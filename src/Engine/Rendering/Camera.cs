@@ -35,9 +35,21 @@ public sealed class Camera : Behaviour
     /// <summary>Camera that renders the window; the enabled main camera with the highest depth.</summary>
     public static Camera? Main => World.Current.GetFeature<RenderRegistry>().MainCamera();
 
-    protected override void OnEnable() => World.GetFeature<RenderRegistry>().Cameras.Add(this, Order);
+    private long _registryKey = -1;
 
-    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Cameras.Remove(Order);
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Cameras.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Cameras.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
+    }
 
     public bool Sees(GameObject gameObject) => SeesLayer(gameObject.Layer);
 

@@ -16,8 +16,7 @@ public sealed class LightProbeGroup : Component
         var groups = World.GetFeature<RenderRegistry>();
         if (active && !IsDestroyed)
         {
-            if (_key < 0) _key = groups.NextProbeKey();
-            groups.ProbeGroups.Add(this, _key);
+            groups.ProbeGroups.Add(this, groups.KeyFor(ref _key));
         }
         else if (_key >= 0) groups.ProbeGroups.Remove(_key);
     }

@@ -49,8 +49,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The merged mesh this renderer is drawn in, or null while it is drawn on its own.</summary>
     public StaticBatch? Batch { get; internal set; }
 
-    /// <summary>Its key in the world's registries (creation order).</summary>
-    internal long RegistryKey => Order;
+    private long _registryKey = -1;
+
+    /// <summary>Its key in the world's registries, given when it first joins them.</summary>
+    internal long RegistryKey => _registryKey;
+
+    internal long TakeRegistryKey(RenderRegistry registry) => registry.KeyFor(ref _registryKey);
 
     public static MeshRenderer Add(GameObject gameObject, PrimitiveShape shape, Color color)
     {
@@ -76,6 +80,7 @@ public sealed class MeshRenderer : Behaviour
     {
         base.OnCloned();
         Batch = null;
+        _registryKey = -1;
     }
 
     private void Change<T>(ref T field, T value)

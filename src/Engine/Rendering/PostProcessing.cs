@@ -40,7 +40,19 @@ public sealed class PostProcessVolume : Behaviour
         return null;
     }
 
-    protected override void OnEnable() => World.GetFeature<RenderRegistry>().Volumes.Add(this, Order);
+    private long _registryKey = -1;
 
-    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Volumes.Remove(Order);
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Volumes.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Volumes.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
+    }
 }

@@ -6,7 +6,7 @@ namespace Wraithwatch.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : IWorldFeature
 {
-    private long _nextProbeKey;
+    private long _nextKey;
 
     public ComponentRegistry<MeshRenderer> Renderers { get; } = new();
     public ComponentRegistry<Camera> Cameras { get; } = new();
@@ -30,6 +30,9 @@ public sealed class RenderRegistry : IWorldFeature
         return main;
     }
 
-    /// <summary>Probe groups are plain components; they get their key in the order they first join.</summary>
-    internal long NextProbeKey() => _nextProbeKey++;
+    /// <summary>
+    /// A component's key, given the first time it joins, so the registries keep the order in which things first
+    /// came into play (a copy made by instantiating can be enabled before the world numbers its behaviours).
+    /// </summary>
+    internal long KeyFor(ref long key) => key >= 0 ? key : key = _nextKey++;
 }

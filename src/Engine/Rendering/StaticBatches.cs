@@ -48,7 +48,7 @@ public sealed class StaticBatches : IWorldFeature, IDisposable
 
     internal void Joined(MeshRenderer renderer)
     {
-        _registry.Renderers.Add(renderer, renderer.RegistryKey);
+        _registry.Renderers.Add(renderer, renderer.TakeRegistryKey(_registry));
         if (renderer.Batch is null) _loose.Add(renderer, renderer.RegistryKey);
         if (renderer.IsStatic) _dirty = true;
     }

@@ -123,6 +123,30 @@ public class VisibleSetTests
     }
 
     [Fact]
+    public void Copies_instantiated_under_a_parent_are_all_registered_and_drawn()
+    {
+        using var test = Studio(new Vector3(-1.5f, 0, 6), out var camera, out _);
+        using var scope = test.World.Enter();
+        var template = GameObject.CreateTemplate("figure");
+        var head = GameObject.CreateTemplate("head");
+        head.Transform.SetParent(template.Transform, worldPositionStays: false);
+        MeshRenderer.Add(head, PrimitiveShape.Sphere, Color.Green).Lit = false;
+        var stand = new GameObject("stand");
+        stand.Transform.Position = new Vector3(1.5f, 0, 6);
+
+        // Made under a parent, a copy is enabled as it is attached, before the world numbers its behaviours.
+        var first = EngineObject.Instantiate(template, stand.Transform);
+        var second = EngineObject.Instantiate(template, stand.Transform);
+        second.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var view = new VisibleSet();
+        view.Collect(test.World, camera, 4f / 3f);
+
+        var heads = new[] { first, second }.Select(f => f.GetComponentInChildren<MeshRenderer>()!).ToList();
+        Assert.All(heads, h => Assert.Contains(view.Opaque, item => item.Renderer == h));
+        Assert.Equal(3, test.World.GetFeature<RenderRegistry>().Renderers.Count);
+    }
+
+    [Fact]
     public void Collecting_and_lighting_a_view_allocates_nothing_once_warm()
     {
         using var test = new TestWorld(("Room", _ =>
