@@ -38,8 +38,9 @@ internal sealed class FrameRenderer : IDisposable, ICameraRenderer
     /// <summary>Draws cameras that have target textures; call before <c>BeginDrawing</c>'s window pass draws anything.</summary>
     public void DrawOffscreen(World world)
     {
-        foreach (var camera in world.FindObjectsOfType<EngineCamera>())
-            if (camera.TargetTexture is { IsDisposed: false } target) Render(world, camera, target);
+        var cameras = world.GetFeature<RenderRegistry>().Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is { IsDisposed: false } target) Render(world, cameras[i], target);
     }
 
     public void Draw(World world)
@@ -60,8 +61,9 @@ internal sealed class FrameRenderer : IDisposable, ICameraRenderer
 
         RL.BeginTextureMode(_sceneTarget);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
-        _scene.DrawView(world, main);
+        _scene.DrawView(world, main, main.Aspect);
         RL.EndTextureMode();
+        world.GetFeature<RenderStatistics>().Record(_scene.DrawCalls, _scene.Drawn, _scene.Culled);
 
         var vignette = PostProcessVolume.ActiveVignette(world);
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -82,7 +84,7 @@ internal sealed class FrameRenderer : IDisposable, ICameraRenderer
         using var scope = world.Enter();
         var gpu = RaylibRenderTargets.Get(target);
         RL.BeginTextureMode(gpu);
-        _scene.DrawView(world, camera);
+        _scene.DrawView(world, camera, (float)target.Width / target.Height);
         RL.EndTextureMode();
         target.MarkRenderedOnGpu(pixels => RaylibRenderTargets.ReadBack(gpu, pixels));
     }

@@ -4,10 +4,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Wraithwatch.Engine.Raylib.Rendering;
 
-/// <summary>The lighting program and the locations of its uniforms.</summary>
+/// <summary>One variant of the lighting program and the locations of its uniforms.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _fogParams, _lit, _useProbe, _probe;
+    private readonly int _fogParams, _probe;
     private readonly Vector3[] _probeValues = new Vector3[9];
     private readonly int _ambient, _emission, _viewPos, _fog, _lightCount, _lightPosRange, _lightColorType, _lightDirection, _lightCosInner;
     private readonly Vector4[] _posRange = new Vector4[ShaderSource.MaxLights];
@@ -15,16 +15,15 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] _direction = new Vector4[ShaderSource.MaxLights];
     private readonly float[] _cosInner = new float[ShaderSource.MaxLights];
 
-    public LitShader()
+    public LitShader(LitVariant variant)
     {
-        Shader = RL.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        Variant = variant;
+        Shader = RL.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment(variant));
         _ambient = RL.GetShaderLocation(Shader, "ambient");
         _emission = RL.GetShaderLocation(Shader, "emission");
         _viewPos = RL.GetShaderLocation(Shader, "viewPos");
         _fog = RL.GetShaderLocation(Shader, "fog");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
-        _lit = RL.GetShaderLocation(Shader, "lit");
-        _useProbe = RL.GetShaderLocation(Shader, "useProbe");
         _probe = RL.GetShaderLocation(Shader, "probe");
         _lightCount = RL.GetShaderLocation(Shader, "lightCount");
         _lightPosRange = RL.GetShaderLocation(Shader, "lightPosRange");
@@ -32,6 +31,11 @@ internal sealed class LitShader : IDisposable
         _lightDirection = RL.GetShaderLocation(Shader, "lightDirection");
         _lightCosInner = RL.GetShaderLocation(Shader, "lightCosInner");
     }
+
+    public LitVariant Variant { get; }
+
+    /// <summary>The view whose frame values this program holds, so they are set once per view and program.</summary>
+    public int FrameStamp { get; set; } = -1;
 
     public Shader Shader { get; }
 
@@ -43,17 +47,11 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogParams, fogParams, ShaderUniformDataType.Vec4);
     }
 
-    public void SetSurface(bool lit, Vector3 emission)
-    {
-        RL.SetShaderValue(Shader, _lit, lit ? 1 : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-    }
+    public void SetEmission(Vector3 emission) => RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
 
-    /// <summary>The probe light to add, as Raylib-space coefficients with the band weights already applied; null for none.</summary>
+    /// <summary>The probe light to add, as Raylib-space coefficients with the band weights already applied.</summary>
     public void SetProbe(ReadOnlySpan<Vector3> weighted)
     {
-        RL.SetShaderValue(Shader, _useProbe, weighted.IsEmpty ? 0 : 1, ShaderUniformDataType.Int);
-        if (weighted.IsEmpty) return;
         weighted.CopyTo(_probeValues);
         RL.SetShaderValueV(Shader, _probe, _probeValues, ShaderUniformDataType.Vec3, 9);
     }

@@ -13,31 +13,35 @@ namespace Wraithwatch.Engine.Raylib.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader?[] _shaders = new LitShader?[16];
     private readonly SceneLighting _lighting = new();
     private readonly List<LightSnapshot> _lights = new();
     private readonly GpuLight[] _gpuLights = new GpuLight[ShaderSource.MaxLights];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly VisibleSet _visible = new();
+    private static readonly float[] s_white = [1f, 1f, 1f, 1f];
     private readonly Vector3[] _probe = new Vector3[9];
     private readonly Raylib_cs.Texture2D _white;
     private readonly Raylib_cs.Texture2D _dot;
     private Material _material;
+    private int _viewStamp;
+    private Vector3 _viewPosition;
+    private Vector4 _fog, _fogParams;
 
     public SceneRenderer()
     {
         _material = RL.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _shader.Shader;
         var dot = RL.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _dot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
     }
 
     public int DrawCalls { get; private set; }
+    public int Drawn { get; private set; }
+    public int Culled { get; private set; }
 
-    /// <summary>Draws the view; the caller has bound the framebuffer and set the viewport.</summary>
-    public void DrawView(World world, EngineCamera camera)
+    /// <summary>Draws the view at the target's width over height; the caller has bound the framebuffer and set the viewport.</summary>
+    public void DrawView(World world, EngineCamera camera, float aspect)
     {
         DrawCalls = 0;
         _lighting.Prepare(world);
@@ -58,17 +62,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var fog = settings.FogColor;
         var fogMode = settings.FogEnabled ? (float)(int)settings.FogMode : -1f;
-        _shader.SetFrame(view.Position, _lighting.Ambient,
-            new Vector4(fog.R, fog.G, fog.B, MathF.Max(0f, settings.FogDensity)),
-            new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0));
+        _viewStamp++;
+        _viewPosition = view.Position;
+        _fog = new Vector4(fog.R, fog.G, fog.B, MathF.Max(0f, settings.FogDensity));
+        _fogParams = new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, 0);
 
-        Sort(world, camera, position);
-        foreach (var (renderer, _) in _opaque) DrawMesh(renderer);
-        if (_transparent.Count > 0)
+        _visible.Collect(world, camera, aspect);
+        Drawn = _visible.Count;
+        Culled = _visible.Culled;
+        // Primitive meshes have no vertex colours: the colour attribute reads its default, which must be white.
+        fixed (float* white = s_white) Rlgl.SetVertexAttributeDefault(ColorAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+        foreach (var item in _visible.Opaque) Draw(item);
+        if (_visible.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, _) in _transparent) DrawMesh(renderer);
+            foreach (var item in _visible.Transparent) Draw(item);
             Rlgl.EnableDepthMask();
         }
         DrawParticles(world, camera, view);
@@ -76,55 +85,98 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    private void Sort(World world, EngineCamera camera, Vector3 cameraPosition)
+    /// <summary>Where rlgl binds "vertexColor" in every program it links.</summary>
+    private const int ColorAttribute = 3;
+
+    private void Draw(in RenderItem item)
     {
-        _opaque.Clear();
-        _transparent.Clear();
-        foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
-        {
-            if (!camera.Sees(renderer.GameObject)) continue;
-            if (renderer.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
-            else _opaque.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition)));
-        }
-        // Nearest opaque first lets the depth test skip hidden pixels; transparent ones blend farthest first.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (item.Batch is { } batch) DrawBatch(batch);
+        else DrawMesh(item.Renderer!, item.Bounds);
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    /// <summary>The program with just the parts a draw needs, made on first use; its frame values set once per view.</summary>
+    private LitShader Use(LitVariant variant)
     {
+        var shader = _shaders[(int)variant] ??= new LitShader(variant);
+        if (shader.FrameStamp != _viewStamp)
+        {
+            shader.FrameStamp = _viewStamp;
+            shader.SetFrame(_viewPosition, _lighting.Ambient, _fog, _fogParams);
+        }
+        _material.Shader = shader.Shader;
+        return shader;
+    }
+
+    private void DrawBatch(StaticBatch batch)
+    {
+        var variant = LitVariant.None;
+        if (batch.Lit)
+        {
+            _lighting.ForBatch(batch, _lights);
+            variant = LitVariant.Lit | (_lights.Count > 0 ? LitVariant.Lights : 0);
+        }
+        var shader = Use(variant);
+        if (batch.Lit) UploadLights(shader);
+        var emission = batch.Emission;
+        shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        RL.DrawMesh(GpuMeshes.Get(batch), _material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void UploadLights(LitShader shader)
+    {
+        var count = Math.Min(_lights.Count, ShaderSource.MaxLights);
+        for (var i = 0; i < count; i++) _gpuLights[i] = ToGpu(_lights[i]);
+        shader.SetLights(_gpuLights.AsSpan(0, count));
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Physics.Aabb bounds)
+    {
+        var textured = renderer.Texture is { IsDisposed: false };
+        var variant = textured ? LitVariant.Texture : LitVariant.None;
+        SphericalHarmonics9? probe = null;
         if (renderer.Lit)
         {
-            var probe = _lighting.ForRenderer(renderer, _lights);
-            var count = Math.Min(_lights.Count, ShaderSource.MaxLights);
-            for (var i = 0; i < count; i++) _gpuLights[i] = ToGpu(_lights[i]);
-            _shader.SetLights(_gpuLights.AsSpan(0, count));
-            if (probe is null) _shader.SetProbe(ReadOnlySpan<Vector3>.Empty);
-            else
+            probe = _lighting.ForRenderer(renderer, bounds, _lights);
+            variant |= LitVariant.Lit | (_lights.Count > 0 ? LitVariant.Lights : 0) | (probe is not null ? LitVariant.Probe : 0);
+        }
+        var shader = Use(variant);
+        if (renderer.Lit)
+        {
+            UploadLights(shader);
+            if (probe is not null)
             {
                 RaylibSpace.Harmonics(probe.Coefficients, _probe);
-                _shader.SetProbe(_probe);
+                shader.SetProbe(_probe);
             }
         }
         var emission = renderer.Emission;
-        _shader.SetSurface(renderer.Lit, new Vector3(emission.R, emission.G, emission.B));
+        shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = renderer.Texture is { IsDisposed: false } texture ? RaylibTextures.Get(texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? RaylibTextures.Get(renderer.Texture!) : _white;
         RL.DrawMesh(_meshes.Get(renderer.Shape), _material, RaylibSpace.Model(renderer.Transform.LocalToWorld));
         DrawCalls++;
     }
 
     private void DrawParticles(World world, EngineCamera camera, Camera3D view)
     {
-        var emitters = world.FindObjectsOfType<ParticleEmitter>().Where(e => e.Particles.Count > 0 && camera.Sees(e.GameObject)).ToList();
-        if (emitters.Count == 0) return;
+        var emitters = world.GetFeature<RenderRegistry>().Emitters;
+        var any = false;
+        for (var i = 0; i < emitters.Count && !any; i++) any = emitters[i].Particles.Count > 0 && camera.Sees(emitters[i].GameObject);
+        if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var emitter in emitters)
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
+            if (emitter.Particles.Count == 0 || !camera.Sees(emitter.GameObject)) continue;
             RL.BeginBlendMode(emitter.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var particle in emitter.Particles)
+            var particles = emitter.Particles;
+            for (var p = 0; p < particles.Count; p++)
             {
+                var particle = particles[p];
                 var fade = particle.Color.WithAlpha(particle.Color.A * particle.Remaining);
                 RL.DrawBillboard(view, _dot, RaylibSpace.Point(particle.Position), particle.Size, ToRaylib(fade));
             }
@@ -148,8 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);
+
         RL.UnloadTexture(_dot);
-        _shader.Dispose();
+        foreach (var shader in _shaders) shader?.Dispose();
         _meshes.Dispose();
     }
 }

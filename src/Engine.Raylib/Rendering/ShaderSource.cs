@@ -10,16 +10,19 @@ internal static class ShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -62,12 +65,17 @@ internal static class ShaderSource
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit program's fragment stage. <see cref="LitFragment"/> puts the wanted parts in with defines (TEXTURE,
+    /// LIT, PROBE, LIGHTS): a software rasterizer runs every branch of a shader for every pixel, so a part a draw
+    /// does not use is left out of its program rather than skipped at run time. The maths of each part is the same.
+    /// </summary>
+    private const string LitFragmentBody = """
         #define MAX_LIGHTS 16
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
@@ -75,8 +83,6 @@ internal static class ShaderSource
         uniform vec3 viewPos;
         uniform vec4 fog;                        // rgb colour, a density
         uniform vec4 fogParams;                  // x mode (-1 off, 0 linear, 1 exp, 2 exp2), y start, z end
-        uniform int lit;
-        uniform int useProbe;
         uniform vec3 probe[9];                   // spherical harmonics, already in this space, band weights applied
         uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];  // xyz position, w range
@@ -87,24 +93,26 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef TEXTURE
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+        #ifndef LIT
+            finalColor = vec4(albedo.rgb + emission, albedo.a);
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            if (lit == 0)
-            {
-                finalColor = vec4(albedo.rgb + emission, albedo.a);
-                return;
-            }
             vec3 received = ambient;
-            if (useProbe != 0)
-            {
-                vec3 sh = probe[0] * 0.282095
-                    + probe[1] * (0.488603 * n.y) + probe[2] * (0.488603 * n.z) + probe[3] * (0.488603 * n.x)
-                    + probe[4] * (1.092548 * n.x * n.y) + probe[5] * (1.092548 * n.y * n.z)
-                    + probe[6] * (0.315392 * (3.0 * n.z * n.z - 1.0)) + probe[7] * (1.092548 * n.x * n.z)
-                    + probe[8] * (0.546274 * (n.x * n.x - n.y * n.y));
-                received += max(sh, vec3(0.0));
-            }
+        #ifdef PROBE
+            vec3 sh = probe[0] * 0.282095
+                + probe[1] * (0.488603 * n.y) + probe[2] * (0.488603 * n.z) + probe[3] * (0.488603 * n.x)
+                + probe[4] * (1.092548 * n.x * n.y) + probe[5] * (1.092548 * n.y * n.z)
+                + probe[6] * (0.315392 * (3.0 * n.z * n.z - 1.0)) + probe[7] * (1.092548 * n.x * n.z)
+                + probe[8] * (0.546274 * (n.x * n.x - n.y * n.y));
+            received += max(sh, vec3(0.0));
+        #endif
+        #ifdef LIGHTS
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -119,6 +127,7 @@ internal static class ShaderSource
                 }
                 received += lightColorType[i].rgb * falloff * max(dot(n, l), 0.0);
             }
+        #endif
             vec3 color = albedo.rgb * received + emission;
             if (fogParams.x >= 0.0)
             {
@@ -130,6 +139,28 @@ internal static class ShaderSource
                 color = mix(fog.rgb, color, clamp(visible, 0.0, 1.0));
             }
             finalColor = vec4(color, albedo.a);
+        #endif
         }
         """;
+
+    public static string LitFragment(LitVariant variant)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if ((variant & LitVariant.Texture) != 0) defines.Append("#define TEXTURE\n");
+        if ((variant & LitVariant.Lit) != 0) defines.Append("#define LIT\n");
+        if ((variant & LitVariant.Probe) != 0) defines.Append("#define PROBE\n");
+        if ((variant & LitVariant.Lights) != 0) defines.Append("#define LIGHTS\n");
+        return defines + LitFragmentBody;
+    }
+}
+
+/// <summary>The parts a draw's lit program holds.</summary>
+[Flags]
+internal enum LitVariant
+{
+    None = 0,
+    Texture = 1,
+    Lit = 2,
+    Probe = 4,
+    Lights = 8,
 }

@@ -34,11 +34,16 @@ public sealed class BakedLighting : IWorldFeature
     {
         var world = _world ?? throw new InvalidOperationException("Baked lighting is not attached to a world");
         _bakedScene = world.Scenes.ActiveScene;
-        var baked = world.FindObjectsOfType<Light>().Where(l => l.Mode == LightMode.Baked).ToList();
-        var probePositions = world.FindObjectsOfType<LightProbeGroup>().SelectMany(g => g.WorldPositions).ToArray();
-        var renderers = world.FindObjectsOfType<MeshRenderer>().ToList();
-        LightsOff = BakeSet(LightingSets.LightsOff, baked, probePositions, renderers);
-        LightsOn = BakeSet(LightingSets.LightsOn, baked, probePositions, renderers);
+        var registry = world.GetFeature<RenderRegistry>();
+        var baked = new List<Light>();
+        for (var i = 0; i < registry.Lights.Count; i++)
+            if (registry.Lights[i].Mode == LightMode.Baked) baked.Add(registry.Lights[i]);
+        var probePositions = new List<Vector3>();
+        for (var i = 0; i < registry.ProbeGroups.Count; i++) probePositions.AddRange(registry.ProbeGroups[i].WorldPositions);
+        var renderers = new List<MeshRenderer>(registry.Renderers.Count);
+        for (var i = 0; i < registry.Renderers.Count; i++) renderers.Add(registry.Renderers[i]);
+        LightsOff = BakeSet(LightingSets.LightsOff, baked, probePositions.ToArray(), renderers);
+        LightsOn = BakeSet(LightingSets.LightsOn, baked, probePositions.ToArray(), renderers);
         BakeCount++;
     }
 
@@ -63,8 +68,43 @@ public sealed class BakedLighting : IWorldFeature
     public static LightSnapshot[] Reaching(Physics.Aabb bounds, IReadOnlyList<LightSnapshot> lights, int limit)
     {
         var touching = new List<LightSnapshot>();
-        foreach (var light in lights) if (light.Touches(bounds)) touching.Add(light);
-        if (touching.Count > limit) touching = touching.OrderByDescending(l => l.Importance(bounds)).Take(limit).ToList();
+        AddReaching(bounds, lights, limit, touching);
         return touching.ToArray();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the lights whose range reaches a box: all of them in their order when they are
+    /// at most <paramref name="limit"/>, else the strongest <paramref name="limit"/>, strongest first. Allocates nothing.
+    /// </summary>
+    public static void AddReaching(Physics.Aabb bounds, IReadOnlyList<LightSnapshot> lights, int limit, List<LightSnapshot> into)
+    {
+        var touching = 0;
+        for (var i = 0; i < lights.Count; i++) if (lights[i].Touches(bounds)) touching++;
+        if (touching == 0 || limit <= 0) return;
+        if (touching <= limit)
+        {
+            for (var i = 0; i < lights.Count; i++) if (lights[i].Touches(bounds)) into.Add(lights[i]);
+            return;
+        }
+        // Keep the strongest: an insertion into a short list, ties in the lights' own order.
+        Span<int> best = stackalloc int[Math.Min(limit, 64)];
+        Span<float> strength = stackalloc float[best.Length];
+        var kept = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (!lights[i].Touches(bounds)) continue;
+            var importance = lights[i].Importance(bounds);
+            if (kept == best.Length && importance <= strength[kept - 1]) continue;
+            var at = kept < best.Length ? kept++ : kept - 1;
+            while (at > 0 && strength[at - 1] < importance)
+            {
+                best[at] = best[at - 1];
+                strength[at] = strength[at - 1];
+                at--;
+            }
+            best[at] = i;
+            strength[at] = importance;
+        }
+        for (var k = 0; k < kept; k++) into.Add(lights[best[k]]);
     }
 }

@@ -49,7 +49,14 @@ public sealed class BakedLightingSet
     /// <summary>The probes near <paramref name="position"/> blended by inverse square distance; null without probes.</summary>
     public SphericalHarmonics9? SampleProbes(Vector3 position)
     {
-        if (_probes.Length == 0) return null;
+        var result = new SphericalHarmonics9();
+        return SampleProbes(position, result) ? result : null;
+    }
+
+    /// <summary>Writes the blend of the probes near <paramref name="position"/> into <paramref name="result"/>; false without probes.</summary>
+    public bool SampleProbes(Vector3 position, SphericalHarmonics9 result)
+    {
+        if (_probes.Length == 0) return false;
         Span<(int Index, float DistanceSquared)> nearest = stackalloc (int, float)[Math.Min(4, _probes.Length)];
         var found = 0;
         for (var i = 0; i < _probes.Length; i++)
@@ -63,8 +70,17 @@ public sealed class BakedLightingSet
                 if (d < nearest[worst].DistanceSquared) nearest[worst] = (i, d);
             }
         }
-        var weighted = new (SphericalHarmonics9, float)[found];
-        for (var k = 0; k < found; k++) weighted[k] = (_probes[nearest[k].Index], 1f / (nearest[k].DistanceSquared + 0.01f));
-        return SphericalHarmonics9.Blend(weighted);
+        var coefficients = result.Coefficients;
+        Array.Clear(coefficients);
+        var total = 0f;
+        for (var k = 0; k < found; k++) total += 1f / (nearest[k].DistanceSquared + 0.01f);
+        if (total <= 0f) return true;
+        for (var k = 0; k < found; k++)
+        {
+            var weight = 1f / (nearest[k].DistanceSquared + 0.01f) / total;
+            var probe = _probes[nearest[k].Index].Coefficients;
+            for (var i = 0; i < SphericalHarmonics9.CoefficientCount; i++) coefficients[i] += probe[i] * weight;
+        }
+        return true;
     }
 }

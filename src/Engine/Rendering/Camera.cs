@@ -33,9 +33,27 @@ public sealed class Camera : Behaviour
     private float WindowAspect { get; set; } = 16f / 9f;
 
     /// <summary>Camera that renders the window; the enabled main camera with the highest depth.</summary>
-    public static Camera? Main => World.Current.FindObjectsOfType<Camera>().Where(c => c.IsMain && c.TargetTexture is null).OrderByDescending(c => c.Depth).FirstOrDefault();
+    public static Camera? Main => World.Current.GetFeature<RenderRegistry>().MainCamera();
 
-    public bool Sees(GameObject gameObject) => (CullingMask & (1 << (gameObject.Layer & 31))) != 0;
+    private long _registryKey = -1;
+
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Cameras.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Cameras.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
+    }
+
+    public bool Sees(GameObject gameObject) => SeesLayer(gameObject.Layer);
+
+    public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>Draws the view into <see cref="TargetTexture"/> now, with the window's renderer or, headless, the software one.</summary>
     public void Render()
@@ -53,25 +71,13 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Plane[] FrustumPlanes()
     {
-        var position = Transform.Position;
-        var forward = Vector3.Normalize(Transform.Forward);
-        var up = Vector3.Normalize(Transform.Up);
-        var right = Vector3.Normalize(Transform.Right);
-        var halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
-        var halfH = MathF.Atan(MathF.Tan(halfV) * Aspect);
-        Plane Through(Vector3 normal) => new(normal, -Vector3.Dot(normal, position));
-        return
-        [
-            Through(Vector3.Normalize(forward * MathF.Sin(halfH) + right * MathF.Cos(halfH))),
-            Through(Vector3.Normalize(forward * MathF.Sin(halfH) - right * MathF.Cos(halfH))),
-            Through(Vector3.Normalize(forward * MathF.Sin(halfV) + up * MathF.Cos(halfV))),
-            Through(Vector3.Normalize(forward * MathF.Sin(halfV) - up * MathF.Cos(halfV))),
-            new Plane(forward, -Vector3.Dot(forward, position + forward * NearClip)),
-            new Plane(-forward, Vector3.Dot(forward, position + forward * FarClip)),
-        ];
+        var frustum = Frustum.Of(this);
+        var planes = new Plane[6];
+        for (var i = 0; i < planes.Length; i++) planes[i] = frustum[i];
+        return planes;
     }
 
-    public bool IsInView(Vector3 point) => FrustumPlanes().All(p => Vector3.Dot(p.Normal, point) + p.D > 0f);
+    public bool IsInView(Vector3 point) => Frustum.Of(this).Contains(point);
 
     /// <summary>Where a world point lands in the view: x, y in 0..1 from the bottom-left, z its depth in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)

@@ -54,6 +54,22 @@ public sealed class Light : Behaviour
         return new LightSnapshot(Transform.Position, Vector3.Normalize(Transform.Forward), Radiance, Range, Type == LightType.Spot, cosOuter, cosInner);
     }
 
+    private long _registryKey = -1;
+
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Lights.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Lights.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
+    }
+
     public static Light Add(GameObject gameObject, LightType type, Color color, float intensity, float range)
     {
         var light = gameObject.AddComponent<Light>();

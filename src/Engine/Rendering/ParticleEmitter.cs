@@ -63,6 +63,22 @@ public sealed class ParticleEmitter : Behaviour
 
     protected override void Update() => Simulate(Time.DeltaTime);
 
+    private long _registryKey = -1;
+
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Emitters.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Emitters.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
+    }
+
     /// <summary>Advances every particle by <paramref name="delta"/> seconds and drops the expired ones.</summary>
     public void Simulate(float delta)
     {

@@ -34,8 +34,25 @@ public sealed class PostProcessVolume : Behaviour
     /// <summary>The vignette the window should draw now, if any.</summary>
     public static Vignette? ActiveVignette(World world)
     {
-        foreach (var volume in world.FindObjectsOfType<PostProcessVolume>())
-            if (volume.Profile.Vignette is { Enabled: true, Intensity: > 0f } vignette) return vignette;
+        var volumes = world.GetFeature<RenderRegistry>().Volumes;
+        for (var i = 0; i < volumes.Count; i++)
+            if (volumes[i].Profile.Vignette is { Enabled: true, Intensity: > 0f } vignette) return vignette;
         return null;
+    }
+
+    private long _registryKey = -1;
+
+    protected override void OnEnable()
+    {
+        var registry = World.GetFeature<RenderRegistry>();
+        registry.Volumes.Add(this, registry.KeyFor(ref _registryKey));
+    }
+
+    protected override void OnDisable() => World.GetFeature<RenderRegistry>().Volumes.Remove(_registryKey);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _registryKey = -1;
     }
 }

@@ -10,6 +10,7 @@ public sealed class SoftwareRenderer : ICameraRenderer
 {
     private readonly SceneLighting _lighting = new();
     private readonly List<LightSnapshot> _lights = new();
+    private readonly VisibleSet _visible = new();
 
     public void Render(World world, Camera camera, RenderTexture target)
     {
@@ -24,22 +25,34 @@ public sealed class SoftwareRenderer : ICameraRenderer
         var frame = new Frame(width, height, camera);
         frame.Clear(camera.ClearColor);
         _lighting.Prepare(world);
+        _visible.Collect(world, camera, (float)width / height);
         var cameraPosition = camera.Transform.Position;
-        var renderers = world.FindObjectsOfType<MeshRenderer>().Where(r => camera.Sees(r.GameObject)).ToList();
-        var transparent = renderers.Where(r => r.IsTransparent)
-            .OrderByDescending(r => Vector3.DistanceSquared(r.Transform.Position, cameraPosition));
-        foreach (var renderer in renderers.Where(r => !r.IsTransparent).Concat(transparent)) Draw(frame, renderer, cameraPosition);
+        foreach (var item in _visible.Opaque) Draw(frame, item, cameraPosition);
+        foreach (var item in _visible.Transparent) Draw(frame, item, cameraPosition);
         return frame.ToBytes();
     }
 
-    private void Draw(Frame frame, MeshRenderer renderer, Vector3 cameraPosition)
+    /// <summary>What the last render drew and left out.</summary>
+    public VisibleSet LastView => _visible;
+
+    private void Draw(Frame frame, in RenderItem item, Vector3 cameraPosition)
     {
-        var mesh = PrimitiveGeometry.Get(renderer.Shape);
-        var localToWorld = renderer.Transform.LocalToWorld;
+        if (item.Batch is { } batch)
+        {
+            _lighting.ForBatch(batch, _lights);
+            Draw(frame, batch.Mesh, Matrix4x4.Identity, Color.White, batch.Emission, batch.Lit, null, cameraPosition);
+            return;
+        }
+        var renderer = item.Renderer!;
+        var probe = _lighting.ForRenderer(renderer, item.Bounds, _lights);
+        Draw(frame, PrimitiveGeometry.Get(renderer.Shape), renderer.Transform.LocalToWorld, renderer.Color, renderer.Emission, renderer.Lit, probe, cameraPosition);
+    }
+
+    private void Draw(Frame frame, MeshData mesh, Matrix4x4 localToWorld, Color color, Color emissionColor, bool lit, SphericalHarmonics9? probe, Vector3 cameraPosition)
+    {
         var normalMatrix = Matrix4x4.Invert(localToWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        var probe = _lighting.ForRenderer(renderer, _lights);
-        var albedo = new Vector3(renderer.Color.R, renderer.Color.G, renderer.Color.B);
-        var emission = new Vector3(renderer.Emission.R, renderer.Emission.G, renderer.Emission.B);
+        var emission = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B);
+        var colors = mesh.Colors;
         Span<Vector3> world = stackalloc Vector3[3];
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
@@ -50,14 +63,16 @@ public sealed class SoftwareRenderer : ICameraRenderer
                 world[k] = Vector3.Transform(mesh.Positions[index], localToWorld);
                 normal += mesh.Normals[index];
             }
+            var surface = colors is null ? color : color * colors[mesh.Indices[t * 3]];
+            var albedo = new Vector3(surface.R, surface.G, surface.B);
             normal = Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix));
             var centre = (world[0] + world[1] + world[2]) / 3f;
             if (Vector3.Dot(normal, cameraPosition - centre) < 0) normal = -normal;
-            var colour = renderer.Lit ? albedo * Shade(centre, normal, probe) + emission : albedo;
+            var colour = lit ? albedo * Shade(centre, normal, probe) + emission : albedo;
             var visibility = _lighting.Settings.FogVisibility(Vector3.Distance(centre, cameraPosition));
             var fog = _lighting.Settings.FogColor;
             colour = Vector3.Lerp(new Vector3(fog.R, fog.G, fog.B), colour, visibility);
-            frame.Triangle(world[0], world[1], world[2], new Vector4(colour, renderer.Color.A));
+            frame.Triangle(world[0], world[1], world[2], new Vector4(colour, surface.A));
         }
     }
 

@@ -79,6 +79,7 @@ internal static class DoorBuilder
         foreach (var sign in new[] { -1f, 1f })
             Parts.Visual(frames, "Jamb", center + along * (sign * (space.Cell * 0.5f - 0.04f)) + Vector3.UnitY * (LintelBottom * 0.5f), across + along * 0.08f + Vector3.UnitY * LintelBottom, context.Colors.Trim);
         Parts.Visual(frames, "Head", center + Vector3.UnitY * (LintelBottom - 0.05f), across + along * space.Cell + Vector3.UnitY * 0.1f, context.Colors.Trim);
+        Parts.MarkStatic(frames);
     }
 
     /// <summary>True to open into side A, false into side B, null when the extras name a side that is not there.</summary>

@@ -36,6 +36,7 @@ internal static class FurnitureBuilder
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.Crucifix)) BuildCrucifix(context, group, level, column, row);
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.Tree)) BuildTree(context, group, level, column, row);
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.Grave)) BuildGrave(context, group, level, column, row);
+        Parts.MarkStatic(group);
     }
 
     private static void BuildPiece(BuildContext context, Transform group, int level, char letter, CellRect rect)

@@ -46,6 +46,7 @@ internal static class ItemBuilder
         var stand = Parts.Group("Stand", context.Group("Furniture"));
         FurnitureBuilder.Table(stand.Transform, Parts.Box(center.X - 0.22f, 0, center.Z - 0.22f, center.X + 0.22f, 0, center.Z + 0.22f),
             space.FloorY(level), StandHeight, context.Colors.Wood * 1.15f);
+        Parts.MarkStatic(stand.Transform);
 
         var (shape, size, color) = Appearance(look, index);
         var item = Parts.Group("Falling item", group);

@@ -41,6 +41,15 @@ internal static class Parts
 
     public static GameObject Visual(Transform parent, string name, Aabb box, Color color) => Visual(parent, name, box.Center, box.Size, color);
 
+    /// <summary>
+    /// Marks every mesh under <paramref name="root"/> as never moving, so the renderer merges it with its neighbours.
+    /// Only for what stays put all game long: walls, floors, stairs, fixed furniture; never doors, lamps, switches or items.
+    /// </summary>
+    public static void MarkStatic(Transform root)
+    {
+        foreach (var renderer in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.IsStatic = true;
+    }
+
     /// <summary>An unseen solid box (the opening of a window, the mass under a stair).</summary>
     public static GameObject Blocker(Transform parent, string name, Vector3 center, Vector3 size, int layer, Quaternion? rotation = null)
     {

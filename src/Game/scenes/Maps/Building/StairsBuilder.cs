@@ -28,6 +28,7 @@ internal static class StairsBuilder
                 if (Check(context, level, arrow, run)) BuildRun(context, group, level, arrow, run);
             }
         }
+        Parts.MarkStatic(group);
     }
 
     private static bool Check(BuildContext context, int level, char arrow, CellRect run)

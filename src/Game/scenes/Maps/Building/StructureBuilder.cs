@@ -27,6 +27,7 @@ internal static class StructureBuilder
             BuildCeilings(context, storey, level);
             BuildWallpaper(context, storey, level);
         }
+        Parts.MarkStatic(structure);
     }
 
     private static void BuildGround(BuildContext context, Transform structure)

@@ -60,6 +60,7 @@ internal static class WardrobeBuilder
         Parts.Solid(body, "Top", inside + Vector3.UnitY * (Height - Board * 0.5f), along * width + Vector3.UnitY * Board + depthAxis * Depth, wood, MapLayers.Furniture);
         Parts.Visual(body, "Cornice", inside + Vector3.UnitY * (Height + 0.03f), along * (width + 0.06f) + Vector3.UnitY * 0.06f + depthAxis * (Depth + 0.04f), wood * 0.8f);
         Parts.Solid(body, "Plinth", inside + Vector3.UnitY * 0.03f, along * width + Vector3.UnitY * 0.06f + depthAxis * Depth, wood * 0.7f, MapLayers.Furniture);
+        Parts.MarkStatic(body);
 
         // Seen from in front, looking at the doors: the left door hangs on the left side, the right one on the right.
         var viewerRight = new Vector3(back.Z, 0f, -back.X);
