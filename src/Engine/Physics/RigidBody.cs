@@ -24,6 +24,11 @@ public sealed class RigidBody : Component
     private List<Collider> _ownColliders = new();
     private Dictionary<Collider, ContactRecord> _touches = new();
     private Dictionary<Collider, ContactRecord> _previousTouches = new();
+    // Kept between frames so a resting body dispatches its contacts without allocating.
+    private readonly List<(Collider Other, ContactRecord Record)> _begun = new();
+
+    private static readonly IComparer<(Collider Other, ContactRecord Record)> BySerial =
+        Comparer<(Collider Other, ContactRecord Record)>.Create(static (a, b) => a.Other.Serial.CompareTo(b.Other.Serial));
     private bool _steppedThisFrame;
 
     public float Mass { get => _mass; set => _mass = MathF.Max(1e-4f, value); }
@@ -259,12 +264,14 @@ public sealed class RigidBody : Component
                 if (!record.FromController && collider.IsActive) _touches.TryAdd(collider, record);
         _steppedThisFrame = false;
 
-        var begun = new List<(Collider Other, ContactRecord Record)>();
+        var begun = _begun;
+        begun.Clear();
         foreach (var (other, record) in _touches)
             if (!_previousTouches.ContainsKey(other)) begun.Add((other, record));
         (_previousTouches, _touches) = (_touches, _previousTouches);
         _touches.Clear();
-        begun.Sort(static (a, b) => a.Other.Serial.CompareTo(b.Other.Serial));
+        if (begun.Count == 0) return;
+        begun.Sort(BySerial);
 
         foreach (var (other, record) in begun)
         {

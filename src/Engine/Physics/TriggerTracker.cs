@@ -39,7 +39,7 @@ internal sealed class TriggerTracker
                 if (_current.Add(pair)) _currentOrder.Add(pair);
             }
         }
-        _currentOrder.Sort(static (a, b) => a.CompareTo(b));
+        _currentOrder.Sort();
 
         foreach (var pair in _previousOrder)
             if (!_current.Contains(pair))
