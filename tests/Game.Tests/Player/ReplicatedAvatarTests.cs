@@ -152,7 +152,7 @@ public class ReplicatedAvatarTests
         game.Session.Step(10);
 
         Assert.Equal((1, 1), deaths);
-        Assert.True(game.Master.Run(() => ((RemoteBody)game.ClientOnMaster.RemoteView!).IsDeadShown));
+        Assert.True(game.Master.Run(() => ((PlayerView)game.ClientOnMaster.RemoteView!).IsDeadShown));
 
         var before = game.Client.Run(() => game.Client.Avatar!.Transform.Position);
         game.Client.Script.Press(Key.W, frames: 20);
@@ -191,6 +191,6 @@ public class ReplicatedAvatarTests
 
         Assert.True(late.Run(() => dead.IsDead));
         Assert.Equal(PlayerAvatar.FemaleColor, late.Run(() => BodyColor(dead)));
-        Assert.True(late.Run(() => ((RemoteBody)dead.RemoteView!).IsDeadShown));
+        Assert.True(late.Run(() => ((PlayerView)dead.RemoteView!).IsDeadShown));
     }
 }
