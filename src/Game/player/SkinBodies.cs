@@ -68,7 +68,7 @@ public static class SkinBodies
         view._head = neck.Transform;
         Part(neck, "Neck", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(0.1f, 0.08f, 0.1f), SkinTone);
         Part(neck, "Head", PrimitiveShape.Sphere, new(0f, 0.14f, 0.01f), new(0.22f, 0.27f, 0.25f), SkinTone);
-        Part(neck, "Hair", PrimitiveShape.Sphere, new(0f, 0.19f, -0.015f), new(0.235f, 0.2f, 0.25f), female ? FemaleHair : MaleHair);
+        Part(neck, "Hair", PrimitiveShape.Sphere, new(0f, 0.205f, -0.035f), new(0.235f, 0.17f, 0.24f), female ? FemaleHair : MaleHair);
         if (female) Part(neck, "Long hair", PrimitiveShape.Capsule, new(0f, 0.02f, -0.1f), new(0.24f, 0.17f, 0.09f), FemaleHair);
         // A head lamp over the eyes: it marks where the player looks and where the beam comes from.
         var lamp = Part(neck, "Head lamp", PrimitiveShape.Cylinder, new(0f, 0.2f, 0.125f), new(0.05f, 0.025f, 0.05f), LampOff, MathUtil.Euler(90f, 0f, 0f));
