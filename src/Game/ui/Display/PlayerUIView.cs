@@ -112,7 +112,7 @@ public sealed class PlayerUIView : Behaviour, IAutoBaseObject, IAutoInjectObject
         if (_actionButton is null) return;
         if (item is { IsAlive: true, IsSpawned: true, CanPickup: true } && Inventory is { IsSpawned: true, HasStateAuthority: true } inventory)
         {
-            _focusObjectName?.SetTerm(item.ItemTerm);
+            ShowLabel(item.ItemTerm);
             _actionButton.Interactable = inventory.HandTool == ToolEnum.None;
             return;
         }
@@ -123,14 +123,20 @@ public sealed class PlayerUIView : Behaviour, IAutoBaseObject, IAutoInjectObject
     {
         if (_actionButton is null || _actionButton.Interactable) return;
         _actionButton.Interactable = item is not null;
-        if (item is not null) _focusObjectName?.SetTerm(item.Term);
+        if (item is not null) ShowLabel(item.Term);
         else EmptyLabel();
+    }
+
+    /// <summary>The aim reports every frame; the label changes only when what it names does.</summary>
+    private void ShowLabel(string term)
+    {
+        if (_focusObjectName is not null && _focusObjectName.Term != term) _focusObjectName.SetTerm(term);
     }
 
     private void EmptyLabel()
     {
-        _focusObjectName?.Clear();
-        if (_focusObjectNameText is not null) _focusObjectNameText.Value = "";
+        if (_focusObjectName is { Term: not null }) _focusObjectName.Clear();
+        if (_focusObjectNameText is { Value.Length: > 0 }) _focusObjectNameText.Value = "";
     }
 
     // ---- the buttons ----
