@@ -46,7 +46,7 @@ public class DisplayKeysTests
         ["F is refused under an open window"] = new((_, p) => Open(p, WindowType.Settings), Key.F, null, d => d.FlashLightButton, false,
             p => !Inventory(p).FlashlightEnabled),
         ["Tab opens the journal"] = new((_, _) => { }, Key.Tab, null, d => d._journalButton, true,
-            p => Windows(p).SequenceEqual(new[] { "Dashboard" })),
+            p => Windows(p).SequenceEqual(new[] { "Dashboard" }) && !p.World.GetFeature<InputSystem>().CursorLocked),
         ["B opens the shop inside the safe zone"] = new((_, _) => { }, Key.B, null, d => d._shopButton, true,
             p => Windows(p).SequenceEqual(new[] { "GameShop" })),
         ["B is refused outside the safe zone"] = new(LeaveSafeZone, Key.B, null, d => d._shopButton, false,
