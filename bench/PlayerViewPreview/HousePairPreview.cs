@@ -84,20 +84,24 @@ internal static class HousePairPreview
 
         var beam = options.Pose == "beam";
         var otherAt = beam ? standAt + inward * 1.6f + side * 0.7f : standAt + inward * 2.2f + side * 0.35f;
-        var otherLooks = beam ? otherAt + inward * 3f + side * 0.6f : otherAt - side * 2f - inward * 1.2f;
+        var otherLooks = beam ? otherAt + inward * 3f + side * 0.6f : otherAt - side * 2f - inward * 0.4f;
         using (other.Enter())
         {
             var avatar = Avatar(other)!;
             avatar.Transform.Position = otherAt;
             avatar.Transform.LookAt(new Vector3(otherLooks.X, otherAt.Y, otherLooks.Z));
             avatar.Eyes!.Enabled = false;
-            avatar.NextHeadAngle = beam ? 12f : 10f;
+            avatar.NextHeadAngle = beam ? 12f : 30f;
             var inventory = avatar.GetComponent<InventoryNetwork>()!;
             inventory.SetTool(options.Tool, true);
             inventory.FlashlightEnabled = true;
         }
+        // Looking a little down at the other player and the floor between the two.
+        if (!beam) me.Eyes!.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
         if (options.Fear is { } fear) me.AddFear(fear);
         await Wait.Frames(90);
+        var shown = viewer.FindObjectsOfType<PlayerNetwork>().First(p => p != me);
+        Log.Info($"the other's head angle here {shown.HeadAngle}, its flashlight range {(shown.RemoteView as PlayerView)?._flashlight?.Range}");
         Log.Info($"viewer at {me.Transform.Position}, other at {otherAt}; lights {(viewer.GetFeature<RenderSettings>().LightsOn ? "on" : "off")}");
         if (options.Screenshot is { } path)
         {
