@@ -55,24 +55,38 @@ internal static class HouseViewPreview
         var layout = MapLayout.Find()!;
         Log.Info($"{map.Name}: spawned at {avatar.Transform.Position} (spawn point {layout.SpawnPoint.Transform.Position})");
 
-        var (_, door) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).First(d => d.Detail.IsMain);
-        if (options.LightsOn is { } on) await SwitchLights(on);
-        switch (options.At)
+        if (options.AtSpawn)
         {
-            case "yard":
-                await FromTheYard(avatar, door, options.OpenDoor);
-                break;
-            case "wardrobe":
-                await InTheWardrobe(avatar, layout);
-                break;
-            default:
-                await JustInside(world, avatar, door, options);
-                break;
+            // Where the player joined, inside the safe zone: the shop and settings show.
+            await Wait.Frames(60);
         }
-        var room = layout.RoomAt(avatar.Transform.Position + new Vector3(0, 0.5f, 0));
-        Log.Info($"{map.Name}: standing at {avatar.Transform.Position} in {room?.ToString() ?? "no room"}, looking {avatar.Transform.Forward}");
+        else
+        {
+            var (_, door) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).First(d => d.Detail.IsMain);
+            if (options.LightsOn is { } on) await SwitchLights(on);
+            switch (options.At)
+            {
+                case "yard":
+                    await FromTheYard(avatar, door, options.OpenDoor);
+                    break;
+                case "wardrobe":
+                    await InTheWardrobe(avatar, layout);
+                    break;
+                default:
+                    await JustInside(world, avatar, door, options);
+                    break;
+            }
+            var room = layout.RoomAt(avatar.Transform.Position + new Vector3(0, 0.5f, 0));
+            Log.Info($"{map.Name}: standing at {avatar.Transform.Position} in {room?.ToString() ?? "no room"}, looking {avatar.Transform.Forward}");
+        }
         await Wait.Frames(40);
         if (options.Drop.Count > 0) await DropTools(avatar, options.Drop);
+        if (options.Fear is { } fear)
+        {
+            avatar.AddFear(fear);
+            // Long enough for the vignette's pulse to swing up from nothing.
+            await Wait.Delay(2.5f);
+        }
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } path)
         {

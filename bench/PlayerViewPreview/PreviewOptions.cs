@@ -18,6 +18,10 @@ internal sealed class PreviewOptions
     public int Height { get; set; } = 720;
     public string? Screenshot { get; set; }
     public float? FieldOfView { get; set; }
+    public string Pose { get; set; } = "tool";
+    public Wraithwatch.Game.Interactables.Tools.ToolEnum Tool { get; set; } = Wraithwatch.Game.Interactables.Tools.ToolEnum.UVLight;
+    public int? Fear { get; set; }
+    public bool AtSpawn { get; set; }
     public List<Wraithwatch.Game.Interactables.Tools.ToolEnum> Drop { get; } = new();
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };

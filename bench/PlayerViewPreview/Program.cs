@@ -19,6 +19,13 @@ using Wraithwatch.PlayerViewPreview;
 //   --show lost-server           in a house when the session server stops: the start screen's message
 //   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
 //   --show master-left           in a house when the team's master leaves: the notice
+//       --fear N                 the player's fear (0..100) once placed, for the vignette
+//       --at spawn               stay where the avatar spawned (in the safe zone) instead of going inside
+//   --show pair --map NAME       two players in a house over an in-memory session server: the window looks at the
+//                                other player (a headless peer), who holds a tool switched on and lights the flashlight
+//       --pose tool|beam         tool: facing the viewer; beam: looking away into the room (default tool)
+//       --tool KIND              the other player's tool (default UVLight)
+//       --lights on|off, --walk SECONDS, --fear N as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -35,11 +42,14 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             (options.MasterName, options.JoinerName) = (names[0], names.Length > 1 ? names[1] : options.JoinerName);
             break;
         case "--map": options.Map = value; break;
-        case "--at": options.At = value; break;
+        case "--at": options.At = value; options.AtSpawn = value == "spawn"; break;
         case "--door": options.OpenDoor = value == "open"; break;
         case "--walk": options.WalkSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--lights": options.LightsOn = value == "on"; break;
         case "--drop": options.Drop.AddRange(value.Split(',').Select(Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>)); break;
+        case "--pose": options.Pose = value; break;
+        case "--tool": options.Tool = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
+        case "--fear": options.Fear = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;
@@ -52,6 +62,7 @@ return options.Show switch
     "prelobby" => PrelobbyPreview.Run(options),
     "house" => HouseViewPreview.Run(options),
     "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
+    "pair" => HousePairPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -15,19 +15,48 @@ public sealed class AvatarEyes : Behaviour
     public const float MaxPitch = 80f;
 
     private PlayerNetwork? _player;
+    private FearEffect? _fearEffect;
 
     /// <summary>Degrees; positive looks down.</summary>
     public float Pitch { get; private set; }
 
     public void Bind(PlayerNetwork player)
     {
+        Unbind();
         _player = player;
         Pitch = 0f;
         Apply();
         // The night sky is the colour the distance fades to, not black.
         if (GetComponent<Camera>() is { } camera) camera.ClearColor = World.GetFeature<RenderSettings>().FogColor;
+        // The player's fear shows on this view: heartbeat, breathing and the vignette, until death.
+        _fearEffect = GetComponent<FearEffect>();
+        if (_fearEffect is not null)
+        {
+            _fearEffect.FearNormalize = player.Fear / 100f;
+            player.FearChangedEvent += OnFearChanged;
+            player.DeadEvent += OnDead;
+        }
         GameObject.SetActive(true);
     }
+
+    private void OnFearChanged(int fear)
+    {
+        if (_fearEffect.IsAlive()) _fearEffect!.FearNormalize = fear / 100f;
+    }
+
+    private void OnDead() => _fearEffect?.Stop();
+
+    private void Unbind()
+    {
+        if (_player.IsAlive())
+        {
+            _player!.FearChangedEvent -= OnFearChanged;
+            _player.DeadEvent -= OnDead;
+        }
+        _player = null;
+    }
+
+    protected override void OnDestroy() => Unbind();
 
     protected override void Update()
     {
@@ -46,6 +75,7 @@ public sealed class AvatarEyes : Behaviour
     {
         base.OnCloned();
         _player = null;
+        _fearEffect = null;
         Pitch = 0f;
     }
 }

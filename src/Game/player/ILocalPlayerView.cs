@@ -11,6 +11,6 @@ public interface ILocalPlayerView
 {
     Transform Transform { get; }
 
-    /// <summary>The rig now follows <paramref name="player"/>; it writes <see cref="PlayerNetwork.NextHeadAngle"/> every frame.</summary>
-    void Bind(PlayerNetwork player);
+    /// <summary>The rig now follows <paramref name="player"/> and shows what it carries; it writes <see cref="PlayerNetwork.NextHeadAngle"/> every frame.</summary>
+    void Bind(PlayerNetwork player, InventoryNetwork inventory);
 }

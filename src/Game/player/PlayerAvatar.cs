@@ -33,15 +33,14 @@ public static class PlayerAvatar
     /// <summary>Where dropped tools appear: in front of the chest, just beyond the capsule.</summary>
     public static readonly Vector3 DropPoint = new(0f, 1.0f, Radius + 0.2f);
 
-    public static readonly Color MaleColor = new(0.25f, 0.36f, 0.62f);
-    public static readonly Color FemaleColor = new(0.66f, 0.3f, 0.42f);
-    private static readonly Color SkinTone = new(0.86f, 0.7f, 0.58f);
+    public static readonly Color MaleColor = SkinBodies.MaleCoat;
+    public static readonly Color FemaleColor = SkinBodies.FemaleCoat;
 
     /// <summary>Declares the avatar and the bodies in <paramref name="world"/>'s resources (built on first use). Safe to call again.</summary>
     public static void Register(World world)
     {
-        world.Resources.RegisterTemplate(MaleBodyPath, () => InWorld(world, () => BuildBody("Male body", MaleColor)));
-        world.Resources.RegisterTemplate(FemaleBodyPath, () => InWorld(world, () => BuildBody("Female body", FemaleColor)));
+        world.Resources.RegisterTemplate(MaleBodyPath, () => InWorld(world, () => SkinBodies.Build(SkinEnum.Male)));
+        world.Resources.RegisterTemplate(FemaleBodyPath, () => InWorld(world, () => SkinBodies.Build(SkinEnum.Female)));
         world.Resources.RegisterTemplate(TemplateKey, () => InWorld(world, BuildAvatar));
     }
 
@@ -89,6 +88,7 @@ public static class PlayerAvatar
         camera.Depth = 10;
         eyesObject.AddComponent<AudioListener>();
         var eyes = eyesObject.AddComponent<AvatarEyes>();
+        AddFearEffect(world, eyesObject);
         eyesObject.SetActive(false);
 
         var player = root.AddComponent<PlayerNetwork>();
@@ -107,31 +107,30 @@ public static class PlayerAvatar
         return root;
     }
 
-    /// <summary>A capsule body in the skin's colour with a head on a pivot at eye height.</summary>
-    private static GameObject BuildBody(string name, Color color)
+    /// <summary>The local player's heartbeat and breathing loops and the screen's vignette, on the eyes.</summary>
+    private static void AddFearEffect(World world, GameObject eyesObject)
     {
-        var root = GameObject.CreateTemplate(name);
-        var body = root.AddComponent<RemoteBody>();
-
-        var torso = Child(root, "Body", new Vector3(0f, 0.7f, 0f), new Vector3(2 * Radius, 0.7f, 2 * Radius));
-        MeshRenderer.Add(torso, PrimitiveShape.Capsule, color);
-
-        var pivot = Child(root, "Head pivot", new Vector3(0f, EyeHeight - 0.15f, 0f), Vector3.One);
-        var head = Child(pivot, "Head", new Vector3(0f, 0.05f, 0f), new Vector3(0.28f, 0.32f, 0.3f));
-        MeshRenderer.Add(head, PrimitiveShape.Sphere, SkinTone);
-        // A dark visor marks where the face is, so others can tell where this player looks.
-        var visor = Child(pivot, "Visor", new Vector3(0f, 0.08f, 0.12f), new Vector3(0.2f, 0.07f, 0.06f));
-        MeshRenderer.Add(visor, PrimitiveShape.Box, new Color(0.08f, 0.08f, 0.1f));
-        body.SetHead(pivot.Transform);
-        return root;
+        var fear = eyesObject.AddComponent<FearEffect>();
+        fear._heartbeatSource = Loop(eyesObject, "Heartbeat", FearSounds.Heartbeat);
+        var breathingPath = SoundManager.SoundFolder + "/" + Sound.Player_Panicked;
+        fear._breathingSource = Loop(eyesObject, "Breathing", world.Resources.Exists(breathingPath) ? world.Resources.Load<AudioClip>(breathingPath) : null);
+        var volume = eyesObject.AddComponent<PostProcessVolume>();
+        var vignette = volume.Profile.GetOrAddVignette();
+        vignette.Intensity = 0f;
+        vignette.Smoothness = 0.5f;
+        vignette.Color = new Color(0.02f, 0f, 0f);
+        fear._postProccessing = volume;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 position, Vector3 scale)
+    private static AudioSource Loop(GameObject parent, string name, AudioClip? clip)
     {
-        var child = GameObject.CreateTemplate(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        child.Transform.LocalPosition = position;
-        child.Transform.LocalScale = scale;
-        return child;
+        var holder = GameObject.CreateTemplate(name);
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = 0f;
+        source.SpatialBlend = 0f;
+        return source;
     }
 }

@@ -144,7 +144,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalRotation = Quaternion.Identity;
         RemoteView = body.GetComponent<IRemotePlayerView>();
-        if (RemoteView is not null && _controller is not null) RemoteView.Bind(this, _controller);
+        if (RemoteView is not null && _controller is not null && GetComponent<InventoryNetwork>() is { } inventory) RemoteView.Bind(this, _controller, inventory);
     }
 
     public override void Despawned(NetworkRunner runner, bool hasState)
@@ -156,7 +156,8 @@ public sealed class PlayerNetwork : NetworkBehaviour
     private void BindFirstPersonView()
     {
         var rig = World.FindObjectOfType<ILocalPlayerView>();
-        if (rig is null)
+        var inventory = GetComponent<InventoryNetwork>();
+        if (rig is null || inventory is null)
         {
             _eyes?.Bind(this);
             return;
@@ -165,7 +166,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
         rig.Transform.SetParent(Transform, worldPositionStays: false);
         rig.Transform.LocalPosition = Vector3.Zero;
         LocalView = rig;
-        rig.Bind(this);
+        rig.Bind(this, inventory);
     }
 
     // ---- every frame ----

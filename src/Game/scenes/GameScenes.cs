@@ -10,6 +10,7 @@ using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Scenes.Menus;
 using Wraithwatch.Game.Session.Prelobby;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Display;
 using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.Interactables;
@@ -42,16 +43,16 @@ public static class GameScenes
         scenes.Set(CreateCharacterPosition, CreateCharacter, MenuScenes.BuildCreateCharacter);
     }
 
-    /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, windows and injection.</summary>
+    /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, the in-mission display, windows and injection.</summary>
     private static void BuildMission(Scene scene, MapInfo map)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
-        ItemRaycaster.Place();
-        AimMark.Place();
-        WindowRoot.Create();
+        var display = PlayerUIViewLayout.Build(ItemRaycaster.Place());
+        spawner._playerUIView = display;
+        WindowRoot.Create(display._journalButton);
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
 

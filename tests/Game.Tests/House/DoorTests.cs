@@ -9,6 +9,7 @@ using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.Tests.House.Support;
 using Wraithwatch.Game.Tests.Session;
 using static Wraithwatch.Game.Tests.Tools.Support.ToolHouse;
+using Wraithwatch.Game.UI.Display;
 
 namespace Wraithwatch.Game.Tests.House;
 
@@ -32,7 +33,7 @@ public class DoorTests
         house.Place(opener, HouseSession.StandBefore(doorway, outward, 1.2f, doorway.Y), doorway + Vector3.UnitY * 1.2f);
         Assert.Same(HouseSession.On(opener, door), opener.Run(() => opener.World.FindObjectOfType<ItemRaycaster>()!.RaycastingInteractableItem));
         Assert.Equal("Open", opener.Run(() => HouseSession.On(opener, door).Term));
-        Assert.True(opener.Run(() => opener.World.FindObjectOfType<AimMark>()!._dot!.ActiveInHierarchy), "the centre mark shows where the aim goes");
+        Assert.True(opener.Run(() => opener.World.FindObjectOfType<PlayerUIView>()!._cursor!.ActiveInHierarchy), "the centre mark shows where the aim goes");
 
         house.Script(opener).Press(Key.E);
         Assert.True(house.Bed.RunUntil(() => peers.All(p => p.Run(() => HouseSession.On(p, door).IsActivated))), "the door never opened everywhere");

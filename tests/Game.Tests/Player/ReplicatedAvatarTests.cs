@@ -152,7 +152,7 @@ public class ReplicatedAvatarTests
         game.Session.Step(10);
 
         Assert.Equal((1, 1), deaths);
-        Assert.True(game.Master.Run(() => ((RemoteBody)game.ClientOnMaster.RemoteView!).IsDeadShown));
+        Assert.True(game.Master.Run(() => ((PlayerView)game.ClientOnMaster.RemoteView!).IsDeadShown));
 
         var before = game.Client.Run(() => game.Client.Avatar!.Transform.Position);
         game.Client.Script.Press(Key.W, frames: 20);
@@ -164,6 +164,9 @@ public class ReplicatedAvatarTests
     public void Voice_line_calls_from_the_owner_run_on_every_peer()
     {
         using var game = new TwoPlayers();
+        // These bare peers carry no sound pack; the voice lines play silent and say so.
+        game.Master.ExpectErrors("sound pack");
+        game.Client.ExpectErrors("sound pack");
         var heard = (owner: 0, master: 0);
         game.Client.Do(() => game.Client.Avatar!.AskSignalEvent += () => heard.owner++);
         game.Master.Do(() => game.ClientOnMaster.AskSignalEvent += () => heard.master++);
@@ -191,6 +194,6 @@ public class ReplicatedAvatarTests
 
         Assert.True(late.Run(() => dead.IsDead));
         Assert.Equal(PlayerAvatar.FemaleColor, late.Run(() => BodyColor(dead)));
-        Assert.True(late.Run(() => ((RemoteBody)dead.RemoteView!).IsDeadShown));
+        Assert.True(late.Run(() => ((PlayerView)dead.RemoteView!).IsDeadShown));
     }
 }

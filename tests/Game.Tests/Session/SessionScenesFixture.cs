@@ -15,7 +15,7 @@ namespace Wraithwatch.Game.Tests.Session;
 public sealed class RecordingDisplay : Behaviour, IAvatarDisplay
 {
     public List<NetworkObject> Bound { get; } = new();
-    public void Bind(NetworkObject avatar) => Bound.Add(avatar);
+    public void Bind(Wraithwatch.Game.Player.InventoryNetwork inventory) => Bound.Add(inventory.Object!);
 }
 
 /// <summary>Says that the players in <see cref="Holding"/> held the test tool.</summary>

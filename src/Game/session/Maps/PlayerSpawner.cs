@@ -8,7 +8,7 @@ namespace Wraithwatch.Game.Session.Maps;
 
 /// <summary>
 /// Lives in every map. When the session's scene load is done it spawns this peer's avatar at the one spawn point,
-/// registers it as the local player's object and binds the in-mission display to it. On the master it also drops a
+/// registers it as the local player's object and binds the in-mission display to its inventory. On the master it also drops a
 /// leaving player's held tool into the world. Offline play goes the same way, on a single-player runner.
 /// </summary>
 public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
@@ -19,7 +19,7 @@ public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
     /// <summary>Where every avatar of the map is spawned.</summary>
     public Transform? _spawnPoint;
 
-    /// <summary>The in-mission display; bound to the local avatar once it has spawned.</summary>
+    /// <summary>The in-mission display; bound to the local avatar's inventory once it has spawned.</summary>
     public IAvatarDisplay? _playerUIView;
 
     /// <summary>Says what a leaving player held; with none set, nothing is dropped.</summary>
@@ -91,7 +91,8 @@ public sealed class PlayerSpawner : Behaviour, INetworkRunnerCallbacks
     {
         if (op.Succeeded)
         {
-            _playerUIView?.Bind(op.Object!);
+            if (op.Object!.GetComponent<InventoryNetwork>() is { } inventory) _playerUIView?.Bind(inventory);
+            else if (_playerUIView is not null) Log.Warning($"The avatar '{op.Object.Name}' has no inventory for the display");
             return;
         }
         if (GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner))

@@ -14,6 +14,7 @@ using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Net;
 using Wraithwatch.Game.Tests.Tools.Support;
+using Wraithwatch.Game.UI.Display;
 
 namespace Wraithwatch.Game.Tests.House.Support;
 
@@ -99,7 +100,6 @@ public sealed class HouseSession : IDisposable
         HouseObjects.Attach(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
-        ItemRaycaster.Place();
-        AimMark.Place();
+        spawner._playerUIView = PlayerUIViewLayout.Build(ItemRaycaster.Place());
     }
 }

@@ -8,5 +8,11 @@ public sealed class TestRig : Behaviour, ILocalPlayerView
 {
     public PlayerNetwork? BoundTo { get; private set; }
 
-    public void Bind(PlayerNetwork player) => BoundTo = player;
+    public InventoryNetwork? Inventory { get; private set; }
+
+    public void Bind(PlayerNetwork player, InventoryNetwork inventory)
+    {
+        BoundTo = player;
+        Inventory = inventory;
+    }
 }

@@ -13,6 +13,8 @@ using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.Injection;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Tests.Tools.Support;
@@ -35,7 +37,9 @@ public sealed class ToolHouse : IDisposable
 
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
-    public ToolHouse() => Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", _ => Build()));
+    /// <param name="withDisplay">Builds the in-mission display, the window layer and the injection pass, as a mission does.</param>
+    public ToolHouse(bool withDisplay = false) =>
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", _ => Build(withDisplay)));
 
     public SessionTestBed Bed { get; }
 
@@ -47,6 +51,7 @@ public sealed class ToolHouse : IDisposable
             LoadScreenTemplate.Register(world.Resources);
             ToolTemplates.Register(world);
             GameSounds.Register(world.Resources);
+            WindowTemplates.RegisterMissing(world.Resources);
             script = world.GetFeature<InputSystem>().UseScript();
         });
         _scripts[peer] = script!;
@@ -105,14 +110,19 @@ public sealed class ToolHouse : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build()
+    private static void Build(bool withDisplay)
     {
         Box("Floor", MapLayers.Floor, new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f));
         Box("Wall", MapLayers.Wall, new Vector3(0f, 1.5f, WallFace + 0.1f), new Vector3(20f, 3f, 0.2f));
         Box("Table", MapLayers.Furniture, new Vector3(0f, TableTop / 2, TableZ), new Vector3(1.2f, TableTop, 0.8f));
         var spawner = PlayerSpawner.Place(Vector3.Zero);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
-        ItemRaycaster.Place();
+        var raycaster = ItemRaycaster.Place();
+        if (!withDisplay) return;
+        var display = PlayerUIViewLayout.Build(raycaster);
+        spawner._playerUIView = display;
+        WindowRoot.Create(display._journalButton);
+        new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
 
     private static void Box(string name, int layer, Vector3 center, Vector3 size)
