@@ -22,7 +22,7 @@ public sealed class LocalPurchaseService : IPurchaseService
             return;
         }
         var over = button.Transform.Root;
-        _open = PurchaseDialog.Open(over, product, confirmed =>
+        _open = PurchaseDialog.Open(over, button, product, confirmed =>
         {
             _open = null;
             if (!button.IsAlive) return;

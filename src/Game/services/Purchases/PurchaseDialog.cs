@@ -21,7 +21,10 @@ public sealed class PurchaseDialog : Behaviour, IEscapeHandler
     public Button? cancelButton;
     private Action<bool>? _answer;
 
-    public static PurchaseDialog Open(Transform over, StoreProduct product, Action<bool> answer)
+    /// <summary>The button that asked; when it goes (its window closed), the purchase is cancelled.</summary>
+    public Behaviour? owner;
+
+    public static PurchaseDialog Open(Transform over, Behaviour owner, StoreProduct product, Action<bool> answer)
     {
         var root = Ui.Element(over.GameObject.GetComponent<RectTransform>()!, ObjectName);
         root.Stretch();
@@ -38,6 +41,7 @@ public sealed class PurchaseDialog : Behaviour, IEscapeHandler
         dialog.cancelButton.AddListener(dialog.Cancel);
         dialog.buyButton.AddListener(dialog.Confirm);
         dialog._answer = answer;
+        dialog.owner = owner;
         return dialog;
     }
 
@@ -46,6 +50,11 @@ public sealed class PurchaseDialog : Behaviour, IEscapeHandler
     public void Cancel() => Answer(false);
 
     public void OnEscape() => Cancel();
+
+    protected override void Update()
+    {
+        if (owner is null || !owner.IsAlive || !owner.GameObject.ActiveInHierarchy) Cancel();
+    }
 
     private void Answer(bool confirmed)
     {

@@ -47,10 +47,19 @@ public sealed class GhostPhotosGenerator : Behaviour, IAutoInjectObject
         }
 
         var last = Instantiate(photosTemplate.GameObject, photosField).GetComponent<GhostCell>()!;
-        if (last.GameObject.GetComponentInChildren<Text>() is { } text) text.Value = ComingSoon;
+        if (FirstText(last.Transform) is { } text) text.Value = ComingSoon;
         Cells.Add(last);
         Destroy(photosTemplate.GameObject);
         photosTemplate = null;
+    }
+
+    /// <summary>The cell's own text, else the first in its active children, depth first; the panel may be hidden.</summary>
+    private static Text? FirstText(Transform node)
+    {
+        if (node.GameObject.GetComponent<Text>() is { } own) return own;
+        foreach (var child in node.Children)
+            if (child.GameObject.ActiveSelf && FirstText(child) is { } found) return found;
+        return null;
     }
 
     public Sprite? Placeholder(Difficulty difficulty) => difficulty switch
