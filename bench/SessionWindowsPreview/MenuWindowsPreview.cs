@@ -26,6 +26,8 @@ internal static class MenuWindowsPreview
                 var store = manager.Open(WindowType.MenuShop);
                 store.GameObject.GetComponentsInChildren<ProductButton>().First(b => b.productId == "soft_1500").Buy();
                 return true;
+            case "menu":
+                return true;
             case "collection":
                 World.Current.FindObjectOfType<GhostCollectionPanel>()!.Show();
                 return true;

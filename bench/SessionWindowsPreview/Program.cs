@@ -17,7 +17,8 @@ using Wraithwatch.SessionWindowsPreview;
 //   --show choice|create|message|small|settings|store|purchase|collection
 //                                  which windows are open (default choice; create and message open above
 //                                  it; small shows the loading box, network notice, leave and name notices;
-//                                  purchase is the store with its confirmation; collection the photo panel)
+//                                  purchase is the store with its confirmation; collection the photo panel;
+//                                  menu the start screen's buttons with nothing open)
 //   --width W --height H           window size (default 1280x720)
 //   --screenshot PATH              save a picture after a few frames and quit
 var show = "choice";
@@ -35,7 +36,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-if (show is not ("choice" or "create" or "message" or "small" or "settings" or "store" or "purchase" or "collection"))
+if (show is not ("choice" or "create" or "message" or "small" or "settings" or "store" or "purchase" or "collection" or "menu"))
 {
     Console.Error.WriteLine($"Unknown window set {show}");
     return 2;
@@ -70,6 +71,7 @@ host.BeforeFirstScene(world =>
         Hallway.Build();
         new GameObject("[Settings]").AddComponent<Wraithwatch.Game.Core.SettingsConfig>();
         if (show == "collection") MenuWindowsPreview.BuildCollection();
+        if (show == "menu") Wraithwatch.Game.UI.StartScreen.StartScreenLayout.Build();
         WindowRoot.Create();
         new GameObject("[Injection]").AddComponent<AutoInjector>();
         new GameObject("[Opener]").AddComponent<WindowOpener>().show = show;

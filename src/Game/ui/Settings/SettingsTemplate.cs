@@ -32,7 +32,7 @@ public static class SettingsTemplate
         var root = Ui.Template(nameof(WindowType.Settings));
         var window = root.GameObject.AddComponent<SettingsWindow>();
         root.GameObject.AddComponent<EscapeCloses>();
-        var panel = WindowFrame.Build(root, new Vector2(1240, 1000), TitleTerm, HintTerm);
+        var panel = WindowFrame.Build(root, new Vector2(1240, 920), TitleTerm, HintTerm);
 
         var row = 0;
         window._slider = Row(panel, "Sensitivity", SensitivityTerm, SettingsConfig.MinSensitivity, SettingsConfig.MaxSensitivity, row++, out var value);
