@@ -114,3 +114,33 @@ public sealed class SettingsWindowTests
         Assert.True(bed.Exists(StartScreenLayout.Settings));
     }
 }
+
+public sealed class SensitivitySettingsTests
+{
+    [Theory]
+    [InlineData(3.3f, 3.5f)]
+    [InlineData(3.2f, 3.0f)]
+    [InlineData(3.25f, 3.0f)] // 6.5 steps: the half goes to the even neighbour
+    [InlineData(3.75f, 4.0f)]
+    public void The_old_slider_snaps_to_half_steps_and_stores_its_own_key(float moved, float snapped)
+    {
+        using var game = Tests.UI.TestGame.WithWindows();
+        game.Step();
+        var settings = game.Read(() =>
+        {
+            var slider = Ui.Slider(Ui.Canvas("Old", UiLayer.SceneInterface), "Sensitivity", 0f, 10f, 0f);
+            var old = slider.GameObject.AddComponent<SensitivitySettings>();
+            old.sensitivityText = Ui.Text(slider, "Value", "");
+            old.Init();
+            return old;
+        });
+        Assert.Equal(SensitivitySettings.defaultSensitivity, settings.slider!.Value);
+        Assert.Equal(20, settings.stepsCount);
+
+        game.Do(() => settings.slider.Value = moved);
+
+        Assert.Equal(snapped, settings.slider.Value);
+        Assert.Equal(snapped, game.Read(() => PlayerPrefs.GetFloat(SensitivitySettings.sensitivityKey)));
+        Assert.Equal(snapped.ToString(System.Globalization.CultureInfo.InvariantCulture), settings.sensitivityText!.Value);
+    }
+}
