@@ -9,11 +9,16 @@ using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
+using Wraithwatch.Game.UI.Settings;
+using Wraithwatch.Game.UI.Store;
 using Wraithwatch.SessionWindowsPreview;
 
 // The session windows over a hallway, for checking their look.
-//   --show choice|create|message|small   which windows are open (default choice; create and message open above
-//                                  it; small shows the loading box, network notice, leave and name notices)
+//   --show choice|create|message|small|settings|store|purchase|collection
+//                                  which windows are open (default choice; create and message open above
+//                                  it; small shows the loading box, network notice, leave and name notices;
+//                                  purchase is the store with its confirmation; collection the photo panel;
+//                                  menu the start screen's buttons with nothing open)
 //   --width W --height H           window size (default 1280x720)
 //   --screenshot PATH              save a picture after a few frames and quit
 var show = "choice";
@@ -31,7 +36,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-if (show is not ("choice" or "create" or "message" or "small"))
+if (show is not ("choice" or "create" or "message" or "small" or "settings" or "store" or "purchase" or "collection" or "menu"))
 {
     Console.Error.WriteLine($"Unknown window set {show}");
     return 2;
@@ -54,11 +59,19 @@ host.BeforeFirstScene(world =>
     SessionWindowTemplates.Register(world.Resources);
     MessageBoxTemplate.Register(world.Resources);
     SmallWindowTemplates.Register(world.Resources);
+    SettingsTemplate.Register(world.Resources);
+    StoreTemplate.Register(world.Resources);
     WindowTemplates.RegisterMissing(world.Resources);
+    // Stored before the saved-data service reads them.
+    if (show == "collection") MenuWindowsPreview.StorePhotos();
+    Wraithwatch.Game.Boot.GameIniter.Init();
     world.Preferences.SetString(Wraithwatch.Game.Session.LobbyPrefs.LastLobbyKey, "3f9a0c");
     world.Scenes.Add("Preview", _ =>
     {
         Hallway.Build();
+        new GameObject("[Settings]").AddComponent<Wraithwatch.Game.Core.SettingsConfig>();
+        if (show == "collection") MenuWindowsPreview.BuildCollection();
+        if (show == "menu") Wraithwatch.Game.UI.StartScreen.StartScreenLayout.Build();
         WindowRoot.Create();
         new GameObject("[Injection]").AddComponent<AutoInjector>();
         new GameObject("[Opener]").AddComponent<WindowOpener>().show = show;

@@ -11,9 +11,15 @@ internal sealed class WindowOpener : Behaviour
 {
     public string show = "choice";
 
-    protected override void Start()
+    private bool _opened;
+
+    // In the first update rather than at start, so the settings object is up before its window reads it.
+    protected override void Update()
     {
+        if (_opened) return;
+        _opened = true;
         var manager = World.FindObjectOfType<WindowsManager>()!;
+        if (MenuWindowsPreview.Open(manager, show)) return;
         if (show == "small")
         {
             ShowSmall(manager);

@@ -8,6 +8,8 @@ using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
+using Wraithwatch.Game.UI.Settings;
+using Wraithwatch.Game.UI.Store;
 
 namespace Wraithwatch.Game;
 
@@ -22,6 +24,8 @@ public static class GameSetup
         SessionWindowTemplates.Register(world.Resources);
         MessageBoxTemplate.Register(world.Resources);
         SmallWindowTemplates.Register(world.Resources);
+        SettingsTemplate.Register(world.Resources);
+        StoreTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

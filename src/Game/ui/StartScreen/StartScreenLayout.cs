@@ -54,6 +54,7 @@ public static class StartScreenLayout
         hint.Rect().Place(UiAnchor.TopLeft, new Vector2(114, y + 10), new Vector2(600, 80));
 
         (manager._freeSoftButton, manager._buySoftButton) = HunterCard(canvas);
+        Collection.GhostCollectionLayout.Build(canvas);
 
         manager.likeButton = Ui.Button(canvas, Like, "Rate the game", MenuTerms.Like);
         manager.likeButton.Rect().Place(UiAnchor.BottomRight, new Vector2(-60, -50), new Vector2(340, 76));
