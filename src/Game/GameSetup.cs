@@ -5,6 +5,7 @@ using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
+using Wraithwatch.Game.Session.MapChoice;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
@@ -22,6 +23,7 @@ public static class GameSetup
         SessionWindowTemplates.Register(world.Resources);
         MessageBoxTemplate.Register(world.Resources);
         SmallWindowTemplates.Register(world.Resources);
+        ChooseMapTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -3,6 +3,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Session.Voice;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session;
@@ -48,6 +49,7 @@ public static class GameScenes
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         ItemRaycaster.Place();
+        MicroSwitcher.Place();
         WindowRoot.Create();
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
@@ -62,6 +64,7 @@ public static class GameScenes
         var services = new GameObject("[Services]");
         services.AddComponent<SettingsConfig>();
         services.AddComponent<AnalyticsManager>();
+        new GameObject("[Attribution]").AddComponent<AttributionInitialize>();
 
         GlobalNetworkRunner.AddTo();
         new GameObject("[Bootstrap]").AddComponent<Bootstrap>();

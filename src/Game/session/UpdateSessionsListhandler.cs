@@ -1,0 +1,14 @@
+using Wraithwatch.Engine;
+using Wraithwatch.Net;
+
+namespace Wraithwatch.Game.Session;
+
+/// <summary>A diagnostic listener of a runner: it logs a session list when one arrives and ignores the rest.</summary>
+public sealed class UpdateSessionsListhandler : Behaviour, INetworkRunnerCallbacks
+{
+    public void OnSessionListUpdated(NetworkRunner runner, IReadOnlyList<string> sessions)
+    {
+        Log.Error("Error");
+        Log.Error(string.Join(Environment.NewLine, sessions));
+    }
+}
