@@ -33,7 +33,6 @@ public sealed class RewardedButton : Behaviour
         var rewarded = button.GameObject.AddComponent<RewardedButton>();
         rewarded._canvasGroup = group;
         rewarded._button = button;
-        rewarded.OnEnable();
         return rewarded;
     }
 
@@ -63,9 +62,10 @@ public sealed class RewardedButton : Behaviour
 
     private void Apply(float alpha, bool usable)
     {
-        if (_canvasGroup is null) return;
-        _canvasGroup.Alpha = alpha;
-        _canvasGroup.Interactable = usable;
-        _canvasGroup.BlocksPointer = usable;
+        // Made with the button, the group may not be wired yet when the component is first enabled.
+        if ((_canvasGroup ??= GetComponent<CanvasGroup>()) is not { } group) return;
+        group.Alpha = alpha;
+        group.Interactable = usable;
+        group.BlocksPointer = usable;
     }
 }

@@ -14,10 +14,10 @@ public sealed class AttributionInitialize : Behaviour
     public const string ResumeReason = "resume";
 
     public AttributionStoreType _storeType;
-    internal string _appStoreKey = "";
-    internal string _googlePlayKey = "";
-    internal string _amazonKey = "";
-    internal string _otherKey = "";
+    public string _appStoreKey = "";
+    public string _googlePlayKey = "";
+    public string _amazonKey = "";
+    public string _otherKey = "";
 
     /// <summary>The service's handle; null until the first connection.</summary>
     public static LocalAttribution.Handle? Instance

@@ -59,6 +59,8 @@ public sealed class MicroSwitcher : Behaviour
     public static MicroSwitcher Place()
     {
         var canvas = Ui.Canvas(ObjectName, UiLayer.SceneInterface);
+        // Wired while inactive, so the switch finds its button when it is first enabled.
+        canvas.GameObject.SetActive(false);
         var button = Ui.Button(canvas, "Switch", "");
         button.Rect().Place(UiAnchor.BottomLeft, new Vector2(32, -32), new Vector2(150, 150));
         var icon = Ui.Image(button, "Icon", UiTheme.TextColor);
@@ -73,6 +75,7 @@ public sealed class MicroSwitcher : Behaviour
         switcher._voiceOnSprite = MicIcons.On;
         switcher._voiceOffSprite = MicIcons.Off;
         icon.Sprite = MicIcons.Off;
+        canvas.GameObject.SetActive(true);
         return switcher;
     }
 }

@@ -1,5 +1,6 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.UI;
+using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Services;
 
@@ -19,6 +20,19 @@ public sealed class DeathWindow : Window
 
     public Button? reviveButton;
     public Button? endGameButton;
+
+    /// <summary>Opens the death window in <paramref name="manager"/>'s window layer, as the manager opens a typed window.</summary>
+    public static DeathWindow OpenIn(WindowsManager manager)
+    {
+        var template = Resources.Load<GameObject>(TemplatePath)
+            ?? throw new InvalidOperationException($"There is no window template '{TemplatePath}'");
+        var root = manager.canvasTransform ?? throw new InvalidOperationException($"The window manager '{manager.Name}' has no window root");
+        var window = Instantiate(template, root).GetComponent<DeathWindow>()!;
+        Injector.Inject(window);
+        window.Show(null);
+        manager.windows.Add(window);
+        return window;
+    }
 
     public override void Show(object? data)
     {

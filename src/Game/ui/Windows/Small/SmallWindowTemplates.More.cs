@@ -152,9 +152,10 @@ public static partial class SmallWindowTemplates
         }
     }
 
-    private static RectTransform BuildBook(Image panel, string name, string folder, InfoEntryKind kind)
+    /// <summary>One info book under <paramref name="parent"/>: two pages and their paging buttons, inactive until shown.</summary>
+    public static RectTransform BuildBook(Component parent, string name, string folder, InfoEntryKind kind)
     {
-        var book = Ui.Element(panel, name);
+        var book = Ui.Element(parent, name);
         book.Stretch(left: WindowFrame.Margin, top: 226, right: WindowFrame.Margin, bottom: 44);
         // Woken when its tab first opens, so its buttons are bound and its texts set by then.
         book.GameObject.SetActive(false);
