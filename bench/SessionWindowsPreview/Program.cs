@@ -14,6 +14,10 @@ using Wraithwatch.SessionWindowsPreview;
 // The session windows over a hallway, for checking their look.
 //   --show choice|create|message|small   which windows are open (default choice; create and message open above
 //                                  it; small shows the loading box, network notice, leave and name notices)
+//   --show guide|guide-tools|guide-ghosts|death|sponsor|follow|lobby|choosemap|voice
+//                                  the guide on its introduction, tools or ghosts book, and the other small
+//                                  windows; the voice switch shows in the corner with each
+//                                  of them (voice: alone, switched on)
 //   --width W --height H           window size (default 1280x720)
 //   --screenshot PATH              save a picture after a few frames and quit
 var show = "choice";
@@ -31,7 +35,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-if (show is not ("choice" or "create" or "message" or "small"))
+if (show is not ("choice" or "create" or "message" or "small") && !WindowOpener.MoreWindows.Contains(show))
 {
     Console.Error.WriteLine($"Unknown window set {show}");
     return 2;
@@ -54,6 +58,7 @@ host.BeforeFirstScene(world =>
     SessionWindowTemplates.Register(world.Resources);
     MessageBoxTemplate.Register(world.Resources);
     SmallWindowTemplates.Register(world.Resources);
+    Wraithwatch.Game.Session.MapChoice.ChooseMapTemplate.Register(world.Resources);
     WindowTemplates.RegisterMissing(world.Resources);
     world.Preferences.SetString(Wraithwatch.Game.Session.LobbyPrefs.LastLobbyKey, "3f9a0c");
     world.Scenes.Add("Preview", _ =>

@@ -70,14 +70,14 @@ public static partial class SmallWindowTemplates
         var root = Ui.Template(nameof(WindowType.Sponsor));
         var window = root.GameObject.AddComponent<SponsorWindow>();
         EscapeCloser.AddTo(root.GameObject);
-        var panel = WindowFrame.Build(root, new Vector2(1000, 640), SponsorTitleTerm);
+        var panel = WindowFrame.Build(root, new Vector2(1000, 560), SponsorTitleTerm);
         Body(panel, SponsorTextTerm);
         window.actionButtons = new Button[SponsorActions.Length];
         window.analyticsEvents = new string[SponsorActions.Length];
         for (var i = 0; i < SponsorActions.Length; i++)
         {
             var button = Ui.Button(panel, $"Action{i}", "", SponsorActions[i].Term);
-            button.Rect().Place(UiAnchor.Top, new Vector2(i % 2 == 0 ? -215 : 215, 300 + i / 2 * 110), new Vector2(400, 84));
+            button.Rect().Place(UiAnchor.Top, new Vector2(i % 2 == 0 ? -215 : 215, 290 + i / 2 * 110), new Vector2(400, 84));
             window.actionButtons[i] = button;
             window.analyticsEvents[i] = SponsorActions[i].Event;
         }
@@ -144,8 +144,11 @@ public static partial class SmallWindowTemplates
             var (term, folder, kind) = GuideBooks[i];
             var button = Ui.Button(strip, $"Tab{i}", "", term);
             button.Rect().Place(UiAnchor.TopLeft, new Vector2(i * (tabWidth + 16), 0), new Vector2(tabWidth, 72));
-            var mark = Ui.Image(button, "Highlight", UiTheme.AccentBright);
-            mark.Rect().Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(tabWidth, 6));
+            // The open tab glows red over its whole face, past the red edge every button has.
+            var mark = Ui.Image(button, "Highlight", UiTheme.Accent.WithAlpha(0.45f));
+            mark.CornerRadius = UiTheme.CornerRadius;
+            mark.Rect().Stretch();
+            mark.Transform.SetSiblingIndex(0); // under the caption
             tabs.buttons.Add(button);
             tabs.highlighted.Add(mark.GameObject);
             tabs.tabs.Add(BuildBook(panel, $"Book{i}", folder, kind).GameObject);
@@ -183,7 +186,7 @@ public static partial class SmallWindowTemplates
         name.Rect().StretchTop(64, top: 20, left: 24, right: 24);
         var scroll = Ui.ScrollView(page, "Scroll");
         scroll.Rect().Stretch(left: 16, top: 96, right: 16, bottom: 16);
-        var description = Ui.Label(scroll.Content!, "Description", "Null", UiTheme.SmallSize, TextAlign.Left);
+        var description = Ui.Label(scroll.Content!, "Description", "Null", UiTheme.SmallSize, TextAlign.TopLeft);
         description.GameObject.AddComponent<LayoutElement>().PreferredHeight = 560;
         return (name, description, scroll);
     }
