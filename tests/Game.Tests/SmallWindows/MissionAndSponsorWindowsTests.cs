@@ -147,4 +147,27 @@ public sealed class MissionAndSponsorWindowsTests
         game.Do(() => lobby.CopyTeamCode("3f9a0c"));
         Assert.Equal("3f9a0c", game.Read(() => game.World.GetFeature<UiSystem>().Clipboard.GetText()));
     }
+
+    [Fact]
+    public void One_Escape_closes_only_the_top_window_and_the_death_window_stays_for_a_choice()
+    {
+        using var game = Game();
+        var script = game.Read(() => game.World.GetFeature<Engine.Input.InputSystem>().UseScript());
+        game.Do(() =>
+        {
+            DeathWindow.OpenIn(Manager(game));
+            var lobby = Manager(game).Open(WindowType.Lobby);
+            Manager(game).Open(WindowType.ConfirmExit, lobby);
+        });
+        game.Step();
+        script.Press(Engine.Input.Key.Escape);
+        game.Step(2);
+        Assert.Equal(new[] { "DeathWindow", "Lobby" }, Open(game));
+        script.Press(Engine.Input.Key.Escape);
+        game.Step(2);
+        Assert.Equal(new[] { "DeathWindow" }, Open(game));
+        script.Press(Engine.Input.Key.Escape);
+        game.Step(2);
+        Assert.Equal(new[] { "DeathWindow" }, Open(game));
+    }
 }

@@ -34,6 +34,4 @@ public sealed class SponsorWindow : Window
         Close();
         windowsManager?.Open(WindowType.FollowMyInstaWindow);
     }
-
-    public override void Close() => base.Close();
 }
