@@ -19,6 +19,10 @@ using Wraithwatch.SessionWindowsPreview;
 //                                  it; small shows the loading box, network notice, leave and name notices;
 //                                  purchase is the store with its confirmation; collection the photo panel;
 //                                  menu the start screen's buttons with nothing open)
+//   --show guide|guide-tools|guide-ghosts|death|sponsor|follow|lobby|choosemap|voice
+//                                  the guide on its introduction, tools or ghosts book, and the other small
+//                                  windows; the voice switch shows in the corner with each
+//                                  of them (voice: alone, switched on)
 //   --width W --height H           window size (default 1280x720)
 //   --screenshot PATH              save a picture after a few frames and quit
 var show = "choice";
@@ -36,7 +40,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-if (show is not ("choice" or "create" or "message" or "small" or "settings" or "store" or "purchase" or "collection" or "menu"))
+if (show is not ("choice" or "create" or "message" or "small" or "settings" or "store" or "purchase" or "collection" or "menu")
+    && !WindowOpener.MoreWindows.Contains(show))
 {
     Console.Error.WriteLine($"Unknown window set {show}");
     return 2;
@@ -61,6 +66,7 @@ host.BeforeFirstScene(world =>
     SmallWindowTemplates.Register(world.Resources);
     SettingsTemplate.Register(world.Resources);
     StoreTemplate.Register(world.Resources);
+    Wraithwatch.Game.Session.MapChoice.ChooseMapTemplate.Register(world.Resources);
     WindowTemplates.RegisterMissing(world.Resources);
     // Stored before the saved-data service reads them.
     if (show == "collection") MenuWindowsPreview.StorePhotos();

@@ -5,6 +5,7 @@ using Wraithwatch.Game.Core.Synthesis;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes;
+using Wraithwatch.Game.Session.MapChoice;
 using Wraithwatch.Game.Session.Windows;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
@@ -26,6 +27,7 @@ public static class GameSetup
         SmallWindowTemplates.Register(world.Resources);
         SettingsTemplate.Register(world.Resources);
         StoreTemplate.Register(world.Resources);
+        ChooseMapTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -3,6 +3,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Session.Voice;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.Session;
@@ -52,6 +53,7 @@ public static class GameScenes
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         var display = PlayerUIViewLayout.Build(ItemRaycaster.Place());
         spawner._playerUIView = display;
+        MicroSwitcher.Place();
         WindowRoot.Create(display._journalButton);
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
@@ -66,6 +68,7 @@ public static class GameScenes
         var services = new GameObject("[Services]");
         services.AddComponent<SettingsConfig>();
         services.AddComponent<AnalyticsManager>();
+        new GameObject("[Attribution]").AddComponent<AttributionInitialize>();
 
         GlobalNetworkRunner.AddTo();
         new GameObject("[Bootstrap]").AddComponent<Bootstrap>();

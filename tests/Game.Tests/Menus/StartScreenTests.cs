@@ -206,6 +206,7 @@ public sealed class StartScreenTests
     public void Presses_of_the_free_currency_button_while_no_ad_is_watched_pay_once_when_one_is()
     {
         using var menu = MenuGame.OnStartScreen();
+        RewardedAdLoaded(menu);
         var start = Balance(menu);
         for (var i = 0; i < 3; i++) menu.MustClick(Layout.FreeSoft);
         Assert.Equal(3, menu.Ads.Shown.Count(a => a == AdType.Rewarded));
@@ -222,6 +223,7 @@ public sealed class StartScreenTests
     public void A_reward_pending_when_the_menu_is_left_pays_nothing()
     {
         using var menu = MenuGame.OnStartScreen();
+        RewardedAdLoaded(menu);
         var start = Balance(menu);
         menu.MustClick(Layout.FreeSoft);
         menu.Game.Do(() => menu.World.Scenes.LoadScene(GameScenes.CreateCharacter));
@@ -239,5 +241,12 @@ public sealed class StartScreenTests
         menu.Game.Do(() => menu.World.FindObjectOfType<StartScreenManager>()!.ShowFailingMessage());
         menu.Game.Step();
         Assert.Equal([WindowType.NetWorkError], OpenTypes(menu));
+    }
+
+    // The free-currency button shows only while a rewarded ad is ready.
+    private static void RewardedAdLoaded(MenuGame menu)
+    {
+        menu.Ads.Ready.Add(AdType.Rewarded);
+        menu.Game.Do(menu.Ads.RaiseRewardedLoaded);
     }
 }

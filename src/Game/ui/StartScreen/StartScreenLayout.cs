@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.UI;
+using Wraithwatch.Game.Services;
 
 namespace Wraithwatch.Game.UI.StartScreen;
 
@@ -100,6 +101,7 @@ public static class StartScreenLayout
         var free = Ui.Button(card, FreeSoft, "Watch an ad: +300$", MenuTerms.FreeSoft);
         free.Rect().Place(UiAnchor.BottomLeft, new Vector2(24, -24), new Vector2(340, 72));
         free.GetComponentInChildren<Text>()!.FontSize = UiTheme.SmallSize;
+        RewardedButton.AddTo(free);
         var buy = Ui.Button(card, BuySoft, "Store", MenuTerms.Store);
         buy.Rect().Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 72));
         buy.GetComponentInChildren<Text>()!.FontSize = UiTheme.SmallSize;

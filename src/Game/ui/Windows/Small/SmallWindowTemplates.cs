@@ -6,7 +6,7 @@ using Wraithwatch.Engine.UI;
 namespace Wraithwatch.Game.UI.Windows;
 
 /// <summary>The looks of the small notices: loading, no connection, leave confirmation, the name reminder and the save problem.</summary>
-public static class SmallWindowTemplates
+public static partial class SmallWindowTemplates
 {
     public const string NetWorkErrorTitleTerm = "NetWorkError/Title";
     public const string NetWorkErrorTextTerm = "NetWorkError/Text";
@@ -27,10 +27,6 @@ public static class SmallWindowTemplates
     public const string SaveProblemTextTerm = "SaveProblem/Text";
     public const string SaveProblemCloseTerm = "SaveProblem/Close";
 
-    /// <summary>The guide's pages, one term a paragraph, top to bottom.</summary>
-    public static readonly string[] GuideParagraphTerms =
-        ["Guide/Team", "Guide/Evidence", "Guide/Journal", "Guide/Hunts", "Guide/Photo"];
-
     public static void Register(ResourceStore resources)
     {
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.LoadingBox), BuildLoadingBox);
@@ -40,6 +36,7 @@ public static class SmallWindowTemplates
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.BetaWindow), BuildBetaWindow);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.Guide), BuildGuide);
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.SaveProblem), BuildSaveProblem);
+        RegisterMore(resources);
     }
 
     public static GameObject BuildLoadingBox()
@@ -71,6 +68,7 @@ public static class SmallWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.ConfirmExit));
         var window = root.GameObject.AddComponent<ConfirmExit>();
+        EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(900, 420), ConfirmExitTitleTerm);
         Body(panel, ConfirmExitTextTerm);
         window.stayButton = WindowFrame.FootButton(panel, "Stay", StayTerm, x: -180);
@@ -84,6 +82,7 @@ public static class SmallWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.EnterCharacterName));
         var window = root.GameObject.AddComponent<EnterCharacterName>();
+        EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(900, 420), EnterNameTitleTerm);
         Body(panel, EnterNameTextTerm);
         window.okButton = WindowFrame.FootButton(panel, "Ok", OkTerm);
@@ -96,6 +95,7 @@ public static class SmallWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.BetaWindow));
         root.GameObject.AddComponent<BetaWindow>();
+        EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(1000, 460), BetaTitleTerm);
         Body(panel, BetaTextTerm);
         WindowFrame.CloseButton(panel, BetaCloseTerm);
@@ -106,10 +106,9 @@ public static class SmallWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.Guide));
         var window = root.GameObject.AddComponent<GuideWindow>();
+        EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(1200, 860), GuideTitleTerm);
-        for (var i = 0; i < GuideParagraphTerms.Length; i++)
-            Ui.Label(panel, $"Page{i}", GuideParagraphTerms[i], UiTheme.BodySize, TextAlign.Left)
-                .Rect().StretchTop(110, top: 140 + i * 120, left: WindowFrame.Margin, right: WindowFrame.Margin);
+        BuildGuideBooks(panel);
         window.closeButton = WindowFrame.FootButton(panel, "Close", GuideCloseTerm);
         return root.GameObject;
     }
@@ -118,6 +117,7 @@ public static class SmallWindowTemplates
     {
         var root = Ui.Template(nameof(WindowType.SaveProblem));
         root.GameObject.AddComponent<SaveProblemNotice>();
+        EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(1000, 460), SaveProblemTitleTerm);
         Body(panel, SaveProblemTextTerm);
         WindowFrame.CloseButton(panel, SaveProblemCloseTerm);
