@@ -20,8 +20,11 @@ public sealed record DesktopOptions
     public string ServerHost { get; init; } = "127.0.0.1";
     public int ServerPort { get; init; } = Wraithwatch.Net.NetworkDefaults.Port;
 
+    /// <summary>Goes straight from the start screen into offline play in this house (benchmarks, previews).</summary>
+    public Wraithwatch.Game.Scenes.Maps.MapInfo? House { get; init; }
+
     public static string Usage =>
-        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--size WxH] [--profile FOLDER] [--server HOST[:PORT]]";
+        "usage: Wraithwatch.Game.Desktop [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--house NAME]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,6 +43,7 @@ public sealed record DesktopOptions
                 "--size" => ParseSize(options, Value()),
                 "--profile" => options with { ProfileFolder = Path.GetFullPath(Value()) },
                 "--server" => ParseServer(options, Value()),
+                "--house" => options with { House = ParseHouse(Value()) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
         }
@@ -68,6 +72,10 @@ public sealed record DesktopOptions
 
     public bool ServerIsLocal =>
         ServerHost is "localhost" || (System.Net.IPAddress.TryParse(ServerHost, out var address) && System.Net.IPAddress.IsLoopback(address));
+
+    private static Wraithwatch.Game.Scenes.Maps.MapInfo ParseHouse(string name) =>
+        Wraithwatch.Game.Scenes.Maps.MapCatalog.Find(name) ?? throw new ArgumentException(
+            $"--house takes one of {string.Join(", ", Wraithwatch.Game.Scenes.Maps.MapCatalog.All.Select(m => m.Name))}, not '{name}'");
 
     private static DesktopOptions ParseSize(DesktopOptions options, string text)
     {

@@ -35,6 +35,7 @@ network.ServerPort = options.ServerPort;
 using var embeddedServer = options.ServerIsLocal ? SessionServerHost.TryStartOnLoopback(options.ServerPort) : null;
 GameSetup.Install(host);
 RaylibUi.Install(host);
+if (options.House is { } house) Wraithwatch.Game.Boot.StraightToHouse.Install(host, house);
 // The game's own links open in the desktop's browser; headless runs only record them.
 LinkOpener.UseSystemHandler(host.World);
 foreach (var (frame, path) in options.ScreenshotsAt)

@@ -16,6 +16,7 @@ public static class GameSetup
     public static void Install(GameHost host)
     {
         var world = host.World;
+        world.GetFeature<SceneTimeline>();
         GameScenes.Register(world.Scenes);
         LoadScreenTemplate.Register(world.Resources);
         SessionWindowTemplates.Register(world.Resources);
