@@ -16,9 +16,9 @@ internal sealed partial class GameProcess : IDisposable
     private readonly BlockingCollection<(double Seconds, string Line)> _lines = new();
     private readonly List<string> _all = new();
 
-    public GameProcess(string profileFolder, params string[] arguments)
+    public GameProcess(string executable, string profileFolder, params string[] arguments)
     {
-        var start = new ProcessStartInfo(Executable)
+        var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -34,7 +34,8 @@ internal sealed partial class GameProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public static string Executable
+    /// <summary>The desktop game built beside this bench.</summary>
+    public static string Beside
     {
         get
         {

@@ -1,4 +1,5 @@
 using Wraithwatch.Engine.Hosting;
+using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Core.Synthesis;
@@ -29,6 +30,13 @@ public static class GameSetup
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());
         host.BeforeFirstScene(_ => SceneLoader.Initialization());
-        host.AfterFirstScene(_ => SoundManager.Initialization());
+        // The sounds are made on other threads once the first screen is up, and the tables are built when they are
+        // done: the boot waits for none of it (a sound asked for sooner is made on the spot).
+        host.AfterFirstScene(started => SoundManager.InitializationWhenReady(FirstScreen.Then(started, GameSounds.PrepareInBackground)));
+        // A player's window gives memory back behind the load screen; headless worlds (tests) share one process.
+        host.AfterFirstScene(started =>
+        {
+            if (started.GetFeature<RenderDevice>().HasWindow) started.GetFeature<SceneLoadCompaction>();
+        });
     }
 }
