@@ -94,19 +94,23 @@ public sealed class BootOrderTests
     }
 
     [Fact]
-    public void Every_scene_load_after_the_first_compacts_the_heap()
+    public void Every_scene_load_after_the_first_compacts_the_heap_before_the_load_screen_lifts()
     {
         using var game = WithCharacter();
         game.Host.AfterFirstScene(world => world.GetFeature<SceneLoadCompaction>());
-        game.Step(2);
         var compaction = game.World.GetFeature<SceneLoadCompaction>();
+        game.Step(2);
+        game.StepUntil(() => LoadScreen.Find() is null, 120, "the start screen");
         Assert.Equal(0, compaction.Compactions);
 
-        game.Do(() => game.World.Scenes.LoadScene(GameScenes.CreateCharacter));
-        game.Step(2);
-        game.Do(() => game.World.Scenes.LoadScene(GameScenes.StartScreen));
-        game.Step(2);
-
-        Assert.Equal(2, compaction.Compactions);
+        var expected = 0;
+        foreach (var scene in new[] { GameScenes.CreateCharacter, GameScenes.StartScreen })
+        {
+            game.Do(() => game.World.Scenes.LoadScene(scene));
+            game.Step(2);
+            Assert.Equal(expected, compaction.Compactions);
+            expected++;
+            game.StepUntil(() => compaction.Compactions == expected, 120, $"the compaction after loading {scene}");
+        }
     }
 }
