@@ -8,6 +8,7 @@ using Wraithwatch.Game.Scenes.Maps;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/BootBench [-- options]
 //     --runs N          boot runs to take the median of (default 7, after one warm-up)
 //     --settle S        seconds at the start screen and in each house before reading memory (default 20)
+//     --memory-runs M   visits of each place to take the median resident set of (default 1)
 //     --against PATH    another build of the desktop executable (an older commit's), run in turn with this one;
 //                       the ratios this/that are taken pair by pair, so a busy machine slows both alike
 // Boot: from starting the process to the start screen's first drawn frame, and to the load screen lifting.
@@ -17,6 +18,7 @@ const double HouseGoalMiB = 250;
 
 var runs = IntArg("--runs", 7);
 var settle = IntArg("--settle", 20);
+var memoryRuns = IntArg("--memory-runs", 1);
 var against = StringArg("--against");
 var timeout = TimeSpan.FromSeconds(90);
 var games = against is null ? new[] { ("this build", GameProcess.Beside) } : new[] { ("this build", GameProcess.Beside), ("against", Path.GetFullPath(against)) };
@@ -49,7 +51,7 @@ if (against is not null)
     Ratio("start screen uncovered", boots["this build"].Shown, boots["against"].Shown);
 }
 
-Console.WriteLine($"Resident memory after {settle} s; machine load {LoadAverage()}");
+Console.WriteLine($"Resident memory after {settle} s, median of {memoryRuns} visit(s); machine load {LoadAverage()}");
 var places = new List<(string Name, string Scene, string[] Arguments, double? Goal)> { ("start screen", GameScenes.StartScreen, [], null) };
 places.AddRange(MapCatalog.All.Select(h => (h.Name, h.SceneName, new[] { "--house", h.Name }, (double?)HouseGoalMiB)));
 var worst = games.ToDictionary(g => g.Item1, _ => 0.0);
@@ -58,14 +60,22 @@ foreach (var place in places)
     var figures = new List<double>();
     foreach (var (name, executable) in games)
     {
-        using var game = new GameProcess(executable, profile.Folder, place.Arguments);
-        game.WaitForScene(place.Scene, SceneTimeline.ShownWord, timeout);
-        Thread.Sleep(TimeSpan.FromSeconds(settle));
-        var resident = game.ResidentMiB();
+        var visits = new List<double>();
+        var peak = 0.0;
+        for (var visit = 0; visit < memoryRuns; visit++)
+        {
+            using var game = new GameProcess(executable, profile.Folder, place.Arguments);
+            game.WaitForScene(place.Scene, SceneTimeline.ShownWord, timeout);
+            Thread.Sleep(TimeSpan.FromSeconds(settle));
+            visits.Add(game.ResidentMiB());
+            peak = Math.Max(peak, game.PeakResidentMiB());
+        }
+        var resident = Median(visits);
         figures.Add(resident);
         if (place.Goal is not null) worst[name] = Math.Max(worst[name], resident);
         var beside = place.Goal is { } goal ? $"   goal <= {goal:0} MiB" : "";
-        Console.WriteLine($"  {place.Name,-18} {name,-11} {resident,7:0.0} MiB resident (peak {game.PeakResidentMiB():0.0}){beside}");
+        var spread = memoryRuns > 1 ? $", min {visits.Min():0.0}, max {visits.Max():0.0}" : "";
+        Console.WriteLine($"  {place.Name,-18} {name,-11} {resident,7:0.0} MiB resident (peak {peak:0.0}{spread}){beside}");
     }
     if (figures.Count == 2) Console.WriteLine($"  {place.Name,-18} ratio this/against {figures[0] / figures[1]:0.00}");
 }

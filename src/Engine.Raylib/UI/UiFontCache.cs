@@ -20,7 +20,6 @@ internal sealed class UiFontCache : IDisposable
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = new();
     private readonly Dictionary<(int Size, bool Bold), long> _lastUsed = new();
     private readonly List<(int Size, bool Bold)> _idle = new();
-    private readonly Func<long> _clock;
     private long _nextSweep;
     private readonly HashSet<int> _codepoints = new();
     private readonly string? _regular;
@@ -28,9 +27,8 @@ internal sealed class UiFontCache : IDisposable
     private bool _stale;
     private int[] _codepointArray = Array.Empty<int>();
 
-    public UiFontCache(World world, Func<long>? clockMilliseconds = null)
+    public UiFontCache(World world)
     {
-        _clock = clockMilliseconds ?? (() => Environment.TickCount64);
         _regular = world.Resources.ContentFile(RegularFile);
         _bold = world.Resources.ContentFile(BoldFile) ?? _regular;
         if (_regular is null) world.Log.Warning($"The interface font '{RegularFile}' is missing; using the built-in font");
@@ -49,7 +47,7 @@ internal sealed class UiFontCache : IDisposable
         if (_regular is null) return RL.GetFontDefault();
         if (_stale) Rebuild();
         pixelSize = Math.Clamp(pixelSize, 6, 200);
-        var now = _clock();
+        var now = Environment.TickCount64;
         if (now >= _nextSweep) LetIdleSizesGo(now);
         var key = (pixelSize, bold);
         _lastUsed[key] = now;
@@ -60,9 +58,6 @@ internal sealed class UiFontCache : IDisposable
         _fonts[key] = font;
         return font;
     }
-
-    /// <summary>Pixel sizes rasterised now (tests).</summary>
-    public int LoadedSizes => _fonts.Count;
 
     /// <summary>
     /// Raylib keeps a picture of every glyph beside the atlas, for drawing text into images on the CPU, which the

@@ -14,7 +14,7 @@ namespace Wraithwatch.Game.Core.Synthesis;
 public static class GameSounds
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_made = new(StringComparer.Ordinal);
-    private static readonly Lazy<Task> s_prepared = new(() => Task.Run(MakeAll));
+    private static readonly Lazy<Task> s_prepared = new(StartMaking);
 
     private static readonly Dictionary<Sound, (int Variants, Func<int, Wave> Make)> s_recipes = new()
     {
@@ -93,10 +93,26 @@ public static class GameSounds
     private static AudioClip Clip(string name, Sound sound, int variant) =>
         s_made.GetOrAdd(name, _ => new Lazy<AudioClip>(() => s_recipes[sound].Make(variant).ToClip(name))).Value;
 
-    // One thread, one clip after another: the garbage of each is collected before the next, so making the pack
-    // never holds much more memory than the clips themselves, and the frame loop keeps its cores.
-    private static void MakeAll()
+    // One thread of low priority, one clip after another: the garbage of each is collected before the next, so
+    // making the pack never holds much more memory than the clips themselves, and the frame loop keeps its cores.
+    private static Task StartMaking()
     {
-        foreach (var (name, sound, variant) in AllClips()) Clip(name, sound, variant);
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                BackgroundPriority.LowerForThisThread();
+                foreach (var (name, sound, variant) in AllClips()) Clip(name, sound, variant);
+                done.SetResult();
+            }
+            catch (Exception exception)
+            {
+                done.SetException(exception);
+            }
+        })
+        { IsBackground = true, Name = "Sound making" };
+        thread.Start();
+        return done.Task;
     }
 }
