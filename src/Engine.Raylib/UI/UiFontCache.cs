@@ -15,7 +15,7 @@ internal sealed class UiFontCache : IDisposable
 {
     public const string RegularFile = "fonts/DejaVuSans.ttf";
     public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
-    public const double IdleSeconds = 30;
+    public const double IdleSeconds = 10;
 
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = new();
     private readonly Dictionary<(int Size, bool Bold), long> _lastUsed = new();
