@@ -30,13 +30,21 @@ public static class GameSetup
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());
         host.BeforeFirstScene(_ => SceneLoader.Initialization());
-        // The sounds are made on other threads once the first screen is up, and the tables are built when they are
-        // done: the boot waits for none of it (a sound asked for sooner is made on the spot).
-        host.AfterFirstScene(started => SoundManager.InitializationWhenReady(FirstScreen.Then(started, GameSounds.PrepareInBackground)));
-        // A player's window gives memory back behind the load screen; headless worlds (tests) share one process.
         host.AfterFirstScene(started =>
         {
-            if (started.GetFeature<RenderDevice>().HasWindow) started.GetFeature<SceneLoadCompaction>();
+            if (started.GetFeature<RenderDevice>().HasWindow)
+            {
+                // A player's window waits for no sound: the pack is made on another thread once the first screen is
+                // up and the tables are built when it is done (a sound asked for sooner is made on the spot). It also
+                // gives memory back behind the load screen.
+                SoundManager.InitializationWhenReady(FirstScreen.Then(started, GameSounds.PrepareInBackground));
+                started.GetFeature<SceneLoadCompaction>();
+            }
+            else
+            {
+                // Headless worlds (tests, tools) stay exact: nothing in them waits on when another thread finishes.
+                SoundManager.Initialization();
+            }
         });
     }
 }

@@ -1,4 +1,5 @@
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Scenes;
@@ -69,9 +70,10 @@ public sealed class BootOrderTests
     }
 
     [Fact]
-    public void The_boot_makes_no_sound_and_the_pack_is_ready_once_the_start_screen_is_up()
+    public void In_a_window_the_boot_makes_no_sound_and_the_pack_is_ready_once_the_start_screen_is_up()
     {
         using var game = WithCharacter();
+        game.World.GetFeature<RenderDevice>().HasWindow = true;
         game.Start();
         Assert.False(game.World.GetFeature<SoundTables>().IsBuilt);
         Assert.True(game.World.GetFeature<SoundTables>().IsScheduled);
@@ -79,6 +81,17 @@ public sealed class BootOrderTests
         game.StepUntil(() => game.World.GetFeature<SoundTables>().IsBuilt, 6000, "the sound tables");
         Assert.Equal(GameScenes.StartScreen, game.World.Scenes.ActiveScene!.Name);
         Assert.DoesNotContain(game.Log.Warnings, w => w.Contains("sound", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_headless_game_builds_the_sound_tables_at_start_up()
+    {
+        using var game = WithCharacter();
+        game.Start();
+
+        Assert.True(game.World.GetFeature<SoundTables>().IsBuilt);
+        Assert.False(game.World.GetFeature<SoundTables>().IsScheduled);
+        Assert.Contains("Player_step 4", game.Read(() => SoundManager.soundCache.Keys));
     }
 
     [Fact]
