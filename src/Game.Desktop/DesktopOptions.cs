@@ -29,8 +29,11 @@ public sealed record DesktopOptions
     /// <summary><c>--help</c> was given: print <see cref="Help"/> and do nothing else.</summary>
     public bool HelpRequested { get; init; }
 
+    /// <summary>Goes straight from the start screen into offline play in this house (benchmarks, previews).</summary>
+    public Wraithwatch.Game.Scenes.Maps.MapInfo? House { get; init; }
+
     public static string Usage =>
-        "usage: Wraithwatch.Game.Desktop [--help] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]...";
+        "usage: Wraithwatch.Game.Desktop [--help] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--house NAME]";
 
     public static string Help => Usage + $"""
 
@@ -44,6 +47,8 @@ public sealed record DesktopOptions
           --screenshot FILE.png       save a picture after a few frames and quit
           --screenshot-frames N       the frame of that picture (default 90)
           --screenshot-at N FILE.png  save a picture at frame N and keep running; repeatable
+          --house NAME                go straight from the start screen into offline play in Mansion,
+                                      HouseOfCrucifixes or WellOfShadows (needs a character already made)
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
@@ -66,6 +71,7 @@ public sealed record DesktopOptions
                 "--size" => ParseSize(options, Value("a size such as 1600x900")),
                 "--profile" => options with { ProfileFolder = FullPath(option, Value("a folder")) },
                 "--server" => ParseServer(options, Value("a host such as 127.0.0.1:47810")),
+                "--house" => options with { House = ParseHouse(Value("a house name")) },
                 _ => throw new ArgumentException($"unknown option '{option}'"),
             };
         }
@@ -144,6 +150,10 @@ public sealed record DesktopOptions
             throw new ArgumentException($"--server '{text}': the port must be a number from 1 to 65535, not '{port}'");
         return options with { ServerHost = host, ServerPort = number };
     }
+
+    private static Wraithwatch.Game.Scenes.Maps.MapInfo ParseHouse(string name) =>
+        Wraithwatch.Game.Scenes.Maps.MapCatalog.Find(name) ?? throw new ArgumentException(
+            $"--house takes one of {string.Join(", ", Wraithwatch.Game.Scenes.Maps.MapCatalog.All.Select(m => m.Name))}, not '{name}'");
 
     private static DesktopOptions ParseSize(DesktopOptions options, string text)
     {

@@ -60,6 +60,7 @@ using (host)
         if (options.ServerIsLocal) SayWhenThePortIsHeld(EmbeddedServer.Install(network, host.World.Log), options.ServerPort);
         GameSetup.Install(host);
         RaylibUi.Install(host);
+        if (options.House is { } house) Wraithwatch.Game.Boot.StraightToHouse.Install(host, house);
         // The game's own links open in the desktop's browser; headless runs only record them.
         LinkOpener.UseSystemHandler(host.World);
         foreach (var (frame, path) in options.ScreenshotsAt)

@@ -1,4 +1,5 @@
 using Wraithwatch.Engine.Hosting;
+using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Core.Synthesis;
@@ -20,6 +21,7 @@ public static class GameSetup
     public static void Install(GameHost host)
     {
         var world = host.World;
+        world.GetFeature<SceneTimeline>();
         GameScenes.Register(world.Scenes);
         LoadScreenTemplate.Register(world.Resources);
         SessionWindowTemplates.Register(world.Resources);
@@ -37,6 +39,21 @@ public static class GameSetup
         // The two run before the boot scene's objects are made, in no promised order between them.
         host.BeforeFirstScene(_ => GameIniter.Init());
         host.BeforeFirstScene(_ => SceneLoader.Initialization());
-        host.AfterFirstScene(_ => SoundManager.Initialization());
+        host.AfterFirstScene(started =>
+        {
+            if (started.GetFeature<RenderDevice>().HasWindow)
+            {
+                // A player's window waits for no sound: the pack is made on another thread once the first screen is
+                // up and the tables are built when it is done (a sound asked for sooner is made on the spot). It also
+                // gives memory back behind the load screen.
+                SoundManager.InitializationWhenReady(FirstScreen.Then(started, GameSounds.PrepareInBackground));
+                started.GetFeature<SceneLoadCompaction>();
+            }
+            else
+            {
+                // Headless worlds (tests, tools) stay exact: nothing in them waits on when another thread finishes.
+                SoundManager.Initialization();
+            }
+        });
     }
 }

@@ -7,14 +7,20 @@ namespace Wraithwatch.Engine.Raylib.UI;
 /// <summary>
 /// The interface font rasterised at each pixel size in use, so text is drawn one to one and stays crisp. The glyph
 /// set is Latin and Cyrillic plus every character of the term table; a character met later (a typed name) is added
-/// and the fonts are rebuilt on the next frame.
+/// and the fonts are rebuilt on the next frame. Only the atlas texture of a size is kept (drawing reads nothing
+/// else), and a size not drawn for <see cref="IdleSeconds"/> is let go (the start screen's title in a house); it
+/// is rasterised again if it comes back.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
     public const string RegularFile = "fonts/DejaVuSans.ttf";
     public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
+    public const double IdleSeconds = 10;
 
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = new();
+    private readonly Dictionary<(int Size, bool Bold), long> _lastUsed = new();
+    private readonly List<(int Size, bool Bold)> _idle = new();
+    private long _nextSweep;
     private readonly HashSet<int> _codepoints = new();
     private readonly string? _regular;
     private readonly string? _bold;
@@ -41,11 +47,43 @@ internal sealed class UiFontCache : IDisposable
         if (_regular is null) return RL.GetFontDefault();
         if (_stale) Rebuild();
         pixelSize = Math.Clamp(pixelSize, 6, 200);
-        if (_fonts.TryGetValue((pixelSize, bold), out var font)) return font;
+        var now = Environment.TickCount64;
+        if (now >= _nextSweep) LetIdleSizesGo(now);
+        var key = (pixelSize, bold);
+        _lastUsed[key] = now;
+        if (_fonts.TryGetValue(key, out var font)) return font;
         font = RL.LoadFontEx(bold ? _bold! : _regular, pixelSize, _codepointArray, _codepointArray.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[(pixelSize, bold)] = font;
+        DropGlyphImages(font);
+        _fonts[key] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Raylib keeps a picture of every glyph beside the atlas, for drawing text into images on the CPU, which the
+    /// interface never does: a second copy of the atlas for nothing. Unloading the font later frees null pictures.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    private void LetIdleSizesGo(long now)
+    {
+        _nextSweep = now + 1000;
+        var limit = now - (long)(IdleSeconds * 1000);
+        _idle.Clear();
+        foreach (var (key, used) in _lastUsed)
+            if (used < limit) _idle.Add(key);
+        foreach (var key in _idle)
+        {
+            _lastUsed.Remove(key);
+            if (_fonts.Remove(key, out var font)) RL.UnloadFont(font);
+        }
     }
 
     /// <summary>Notes characters of a string the font lacks; they appear from the next frame on.</summary>
@@ -59,6 +97,7 @@ internal sealed class UiFontCache : IDisposable
     {
         foreach (var font in _fonts.Values) RL.UnloadFont(font);
         _fonts.Clear();
+        _lastUsed.Clear();
         _codepointArray = _codepoints.Order().ToArray();
         _stale = false;
     }

@@ -9,7 +9,8 @@ namespace Wraithwatch.Game.Core;
 /// <summary>
 /// Plays the game's sounds by name: a <see cref="Sound"/> value becomes a clip (one of its numbered variants, drawn
 /// at random) and the volume of its cell in the sound pack. The tables are built once at start-up by
-/// <see cref="Initialization"/>; the player's mixer volumes are the settings' business, not this one's.
+/// <see cref="Initialization"/>, which the game runs once its clips are made (<see cref="InitializationWhenReady"/>);
+/// the player's mixer volumes are the settings' business, not this one's.
 /// </summary>
 public static class SoundManager
 {
@@ -46,6 +47,25 @@ public static class SoundManager
             if (!tables.Cache.TryAdd(clip.Name, clip))
                 throw new ArgumentException($"Two clips of the \"{SoundFolder}\" folder are named '{clip.Name}'; the clips after it are not loaded");
         }
+    }
+
+    /// <summary>
+    /// Start-up step that keeps sound making off the first frames: the tables are built on the frame loop once
+    /// <paramref name="clipsMade"/> completes. A sound asked for sooner builds them at once, making (or waiting for)
+    /// the clips not made yet, with no warning: the same tables either way.
+    /// </summary>
+    public static void InitializationWhenReady(Task clipsMade)
+    {
+        var tables = World.Current.GetFeature<SoundTables>();
+        tables.IsScheduled = true;
+        BuildWhenMade(tables, clipsMade).Forget("building the sound tables");
+    }
+
+    private static async Task BuildWhenMade(SoundTables tables, Task clipsMade)
+    {
+        // Resumes on the world's frame loop.
+        await clipsMade;
+        if (!tables.IsBuilt) Initialization();
     }
 
     /// <summary>Sets the source's volume and clip and plays it, replacing whatever it played.</summary>
@@ -133,7 +153,7 @@ public static class SoundManager
             var tables = World.Current.GetFeature<SoundTables>();
             if (!tables.IsBuilt)
             {
-                Log.Warning("A sound was asked for before the sound tables were built; building them now");
+                if (!tables.IsScheduled) Log.Warning("A sound was asked for before the sound tables were built; building them now");
                 Initialization();
             }
             return tables;

@@ -16,5 +16,8 @@ public sealed class SoundTables : IWorldFeature
     /// <summary>True once the start-up step has run, even if it stopped part way.</summary>
     public bool IsBuilt { get; set; }
 
+    /// <summary>True once start-up has asked for the tables to be built when the clips are made.</summary>
+    public bool IsScheduled { get; set; }
+
     public void Attach(World world) { }
 }

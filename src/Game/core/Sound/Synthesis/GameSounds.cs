@@ -8,12 +8,13 @@ namespace Wraithwatch.Game.Core.Synthesis;
 /// <summary>
 /// The clips of the "Sound" folder, made in code: for every <see cref="Sound"/>, how many numbered variants it
 /// has and how to make each. <see cref="Register"/> declares them with a world's resources under
-/// "Sound/&lt;clip name&gt;" ("Sound/Player_step 3"). A clip is made on first use and shared by every world of the
-/// process (clips never change).
+/// "Sound/&lt;clip name&gt;" ("Sound/Player_step 3"). A clip is made on first use, or beforehand on other threads by
+/// <see cref="PrepareInBackground"/>, and shared by every world of the process (clips never change).
 /// </summary>
 public static class GameSounds
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_made = new(StringComparer.Ordinal);
+    private static readonly Lazy<Task> s_prepared = new(StartMaking);
 
     private static readonly Dictionary<Sound, (int Variants, Func<int, Wave> Make)> s_recipes = new()
     {
@@ -79,6 +80,39 @@ public static class GameSounds
         return Clip(name, sound, variant);
     }
 
+    /// <summary>
+    /// Starts making every clip of the pack on other threads, once per process, so the first frames do not wait for
+    /// it; the task completes when all are made. A clip asked for meanwhile is made (or waited for) on the spot.
+    /// </summary>
+    public static Task PrepareInBackground() => s_prepared.Value;
+
+    /// <summary>A clip made afresh and not kept, for comparing with the kept one.</summary>
+    public static AudioClip MakeUncached(Sound sound, int variant) =>
+        s_recipes[sound].Make(variant).ToClip(ClipNames(sound).ElementAt(variant - 1));
+
     private static AudioClip Clip(string name, Sound sound, int variant) =>
         s_made.GetOrAdd(name, _ => new Lazy<AudioClip>(() => s_recipes[sound].Make(variant).ToClip(name))).Value;
+
+    // One thread of low priority, one clip after another: the garbage of each is collected before the next, so
+    // making the pack never holds much more memory than the clips themselves, and the frame loop keeps its cores.
+    private static Task StartMaking()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                BackgroundPriority.LowerForThisThread();
+                foreach (var (name, sound, variant) in AllClips()) Clip(name, sound, variant);
+                done.SetResult();
+            }
+            catch (Exception exception)
+            {
+                done.SetException(exception);
+            }
+        })
+        { IsBackground = true, Name = "Sound making" };
+        thread.Start();
+        return done.Task;
+    }
 }
