@@ -121,6 +121,8 @@ public class DashboardWindow : Window
 
         if (_profiles.Count == 0 && windowsManager is not null) _profiles = windowsManager.profiles;
         var ghostStatus = ghostsCellStatus ??= new bool[_profiles.Count];
+        var houseGhost = MissionGhost.Current?.Profile;
+        var houseGhostFound = false;
         if (ghostCell is not null && ghostsField is not null)
         {
             for (var i = 0; i < _profiles.Count; i++)
@@ -129,7 +131,9 @@ public class DashboardWindow : Window
                 cell.GameObject.SetActive(true);
                 cell.GameObject.Name = "Ghost" + _profiles[i].AssetName;
                 cell.Initialize(_profiles[i], i < ghostStatus.Length && ghostStatus[i]);
-                tutorialGhostPosition = cell.Rect();
+                // The house ghost's cell is the tutorial's target; without one, the last cell is.
+                if (!houseGhostFound) tutorialGhostPosition = cell.Rect();
+                houseGhostFound |= _profiles[i] == houseGhost;
                 cell.onTogled += CheckGhost;
                 ghosts.Add(cell);
             }
@@ -171,7 +175,8 @@ public class DashboardWindow : Window
     {
         foreach (var ghost in ghosts)
         {
-            if (isTutorial && ghost.isTogle && ghost.Rect() == tutorialGhostPosition)
+            // Any chosen type takes the tutorial on to the close button; the check then says whether it is right.
+            if (isTutorial && ghost.isTogle)
             {
                 ghost.Hide();
                 tutorialLimit2?.SetActive(false);
