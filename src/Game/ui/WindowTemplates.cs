@@ -17,8 +17,6 @@ public static class WindowTemplates
 
     public static void RegisterMissing(ResourceStore resources)
     {
-        // The journal is part of every mission, so every game (and every test game) gets its real one.
-        if (!resources.Exists(WindowsManager.TemplatePath(WindowType.Dashboard))) Journal.JournalTemplate.Register(resources);
         foreach (var type in Enum.GetValues<WindowType>())
         {
             var path = WindowsManager.TemplatePath(type);

@@ -22,6 +22,7 @@ public class JournalInHouseTests
     {
         using var house = new ToolHouse(withDisplay: true);
         var player = house.Join();
+        player.Do(() => Wraithwatch.Game.UI.Journal.JournalTemplate.Register(player.World.Resources));
         Assert.True(house.Bed.RunUntil(() => Locked(player)), "the cursor never locked for looking");
         player.Do(() => Own(player)!.Fear = fear);
         house.Bed.Step(2);

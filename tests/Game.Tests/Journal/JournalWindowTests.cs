@@ -238,6 +238,7 @@ public class JournalWindowTests
     private static TestGame Game()
     {
         var game = TestGame.WithWindows();
+        game.BeforeStart(() => JournalTemplate.Register(game.World.Resources));
         game.BeforeStart(() => { lock (Keyboards) Keyboards[game.World] = game.World.GetFeature<InputSystem>().UseScript(); });
         game.Step();
         return game;

@@ -21,7 +21,7 @@ public static class JournalTemplate
     private const float GhostsLeft = WindowFrame.Margin + 500 + 72;
 
     private static readonly Color MarkedColor = new(0.22f, 0.07f, 0.07f, 1f);
-    private static readonly Color CoverColor = new(0.02f, 0.02f, 0.025f, 0.78f);
+    private static readonly Color CoverColor = new(0.02f, 0.02f, 0.025f, 0.7f);
 
     public static void Register(ResourceStore resources) =>
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.Dashboard), Build);
