@@ -26,6 +26,9 @@ using Wraithwatch.PlayerViewPreview;
 //       --pose tool|beam         tool: facing the viewer; beam: looking away into the room (default tool)
 //       --tool KIND              the other player's tool (default UVLight)
 //       --lights on|off, --walk SECONDS, --fear N as for the house
+//   --show journal|phrases       in a house at the spawn, the cursor freed: the journal with two kinds of evidence
+//                                marked and a ghost type chosen, or the phrase panel open after asking for a sign
+//       --map NAME, --fear N as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -63,6 +66,7 @@ return options.Show switch
     "house" => HouseViewPreview.Run(options),
     "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
     "pair" => HousePairPreview.Run(options),
+    "journal" or "phrases" => JournalPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -12,6 +12,7 @@ using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.Game.UI.Settings;
 using Wraithwatch.Game.UI.Store;
+using Wraithwatch.Game.UI.Journal;
 
 namespace Wraithwatch.Game;
 
@@ -30,6 +31,7 @@ public static class GameSetup
         SettingsTemplate.Register(world.Resources);
         StoreTemplate.Register(world.Resources);
         ChooseMapTemplate.Register(world.Resources);
+        JournalTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -8,9 +8,8 @@ namespace Wraithwatch.Game.Tests.SmallWindows;
 
 public sealed partial class NoPlaceholderWindowsTests
 {
-    // The evidence journal and the mission's shop come with the mission; until then their stand-ins are the
-    // placeholders the game opens.
-    private static readonly WindowType[] BuiltElsewhere = [WindowType.Dashboard, WindowType.GameShop];
+    // The mission's shop comes with the mission; until then its stand-in is the one placeholder the game opens.
+    private static readonly WindowType[] BuiltElsewhere = [WindowType.GameShop];
 
     [GeneratedRegex(@"Open\(\s*WindowType\.(\w+)")]
     private static partial Regex OpenCall();

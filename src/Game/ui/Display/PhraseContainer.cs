@@ -2,13 +2,15 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Ghost;
+using Wraithwatch.Game.Player;
+using Wraithwatch.Game.UI.Phrases;
 
 namespace Wraithwatch.Game.UI.Display;
 
 /// <summary>
 /// The phrase panel of the display: its switch opens and closes the panel (the "Switch" pose, slid by a tween), and
-/// each phrase button rests for a second of game time after a press. What the ghost hears builds on
-/// <see cref="Say"/>; with no ghost in the house a phrase reaches nobody.
+/// each phrase button rests for a second of game time after a press. A phrase goes to the house's ghost and, as the
+/// speaker's voice line, to every peer; with no ghost in the house it reaches nobody.
 /// </summary>
 public sealed class PhraseContainer : Behaviour
 {
@@ -29,7 +31,17 @@ public sealed class PhraseContainer : Behaviour
     /// <summary>Raised after every switch.</summary>
     public event Action? onContainerSwitch;
 
-    public event Action<PhraseEnum>? PhraseSaid;
+    /// <summary>For the tutorial's steps to listen to; saying a phrase does not raise it.</summary>
+    public event Action<PhraseEnum>? PhraseSaid
+    {
+        add => _phraseSaid += value;
+        remove => _phraseSaid -= value;
+    }
+
+    private Action<PhraseEnum>? _phraseSaid;
+
+    /// <summary>The switch button's place on screen (a target for the tutorial's pointer).</summary>
+    public RectTransform? switchTransforn => _switchButton?.RectTransform;
 
     protected override void Awake()
     {
@@ -63,8 +75,39 @@ public sealed class PhraseContainer : Behaviour
         }).Forget("resting a phrase button");
     }
 
-    /// <summary>The phrase goes to the ghost once one haunts the house; nothing answers yet.</summary>
-    public void Say(PhraseEnum phrase) => PhraseSaid?.Invoke(phrase);
+    /// <summary>Turns the switch's reaction to clicks on or off; it stays in sight.</summary>
+    public void SetActive(bool isActive)
+    {
+        if (_switchButton is not null) _switchButton.Interactable = isActive;
+    }
+
+    public void UnlockSwitchButton() => SetActive(true);
+
+    /// <summary>Turns one phrase button's reaction to clicks on or off, leaving the other as it is.</summary>
+    public void SetPhraseActive(PhraseEnum phrase, bool isActive)
+    {
+        if (PhraseButton((int)phrase) is { } button) button.Interactable = isActive;
+    }
+
+    /// <summary>
+    /// Asks the ghost first (its authority finds who asked), then plays the speaker's line on every peer. Without a
+    /// ghost, or before the own avatar is in the session, nothing is sent.
+    /// </summary>
+    public void Say(PhraseEnum phrase)
+    {
+        if (MissionGhost.Current is not { } ghost || PlayerNetwork.Instance is not { IsSpawned: true } avatar) return;
+        switch (phrase)
+        {
+            case PhraseEnum.AreYouAngry:
+                ghost.RpcAreYouAngry();
+                avatar.RpcAskYouAngry();
+                break;
+            case PhraseEnum.GiveMeASign:
+                ghost.RpcAskSignal();
+                avatar.RpcAskSignal();
+                break;
+        }
+    }
 
     private void Apply(bool animate)
     {
