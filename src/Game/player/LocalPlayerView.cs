@@ -41,6 +41,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     private InventoryNetwork? _inventoryNetwork;
     private readonly List<LocalTool> _watchedTools = new();
     private Tween? _handTween;
+    private int _toolShownFrame = -1;
 
     public AvatarEyes? Eyes => _eyes;
 
@@ -92,6 +93,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     public void OnHandToolChanged(ToolEnum toolEnum)
     {
         ShownTool = toolEnum;
+        _toolShownFrame = World.Time.FrameCount;
         foreach (var link in _tools)
             link.Object?.SetActive(toolEnum != ToolEnum.None && link.ToolEnum == toolEnum);
         // The model taken up shows the replicated switch; a camera taken up never fires.
@@ -104,6 +106,8 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     {
         if (_inventoryNetwork is not { IsSpawned: true } inventory) return;
         var tool = inventory.HandTool;
+        // A camera picked up on arrives with its switch in the same change pass: taking it up never takes a photo.
+        if (tool == ToolEnum.Camera && _toolShownFrame == World.Time.FrameCount) return;
         foreach (var link in _tools)
         {
             if (link.ToolEnum != tool) continue;
