@@ -87,6 +87,7 @@ internal static class HouseViewPreview
             // Long enough for the vignette's pulse to swing up from nothing.
             await Wait.Delay(2.5f);
         }
+        await InHand(avatar, options);
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } path)
         {
@@ -191,6 +192,21 @@ internal static class HouseViewPreview
         avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(MathF.Atan2(PlayerAvatar.EyeHeight, LookBack) * MathUtil.Rad2Deg, 0f, 0f);
         await Wait.Frames(10);
         Log.Info($"dropped {string.Join(", ", kinds)} in front of {start}");
+    }
+
+    /// <summary>The player's own hand tool and flashlight, as the use and flashlight buttons switch them.</summary>
+    private static async Task InHand(PlayerNetwork avatar, PreviewOptions options)
+    {
+        var inventory = avatar.GetComponent<InventoryNetwork>()!;
+        if (options.Hold is { } kind) inventory.SetTool(kind, true);
+        if (options.Flashlight) inventory.FlashlightEnabled = true;
+        await Wait.Frames(3);
+        if (options.Reading is { } celsius && avatar.LocalView is LocalPlayerView rig)
+            foreach (var link in rig.Tools)
+                if (link.Object?.GetComponent<Termometr>() is { } thermometer) thermometer.ShowReading(celsius);
+        // The hand comes back up after the change.
+        await Wait.Delay(LocalPlayerView.PoseSeconds + 0.2f);
+        Log.Info($"in hand: {options.Hold?.ToString() ?? "nothing"}, flashlight {(options.Flashlight ? "on" : "off")}");
     }
 
     private const float ToolSpacing = 0.28f;

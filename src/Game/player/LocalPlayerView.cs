@@ -22,8 +22,8 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     /// <summary>How far the hand dips out of view while the tool changes.</summary>
     public const float ChangeDip = 0.14f;
 
-    /// <summary>The right hand's place in front of the eyes, lower right.</summary>
-    public static readonly Vector3 HandRest = new(0.16f, -0.19f, 0.36f);
+    /// <summary>The right hand's place in front of the eyes, a little right of and below the centre, clear of the display's buttons.</summary>
+    public static readonly Vector3 HandRest = new(0.08f, -0.16f, 0.42f);
 
     /// <summary>The photo camera is held up, nearly in front of the eye, ready to shoot.</summary>
     public static readonly Vector3 CameraRaised = new(0.06f, -0.08f, 0.3f);
