@@ -199,6 +199,54 @@ public class FirstPersonViewTests
         Assert.True(avatars.Zip(avatars.Skip(1)).Count(p => p.First == p.Second) >= 8, "the avatar moved at every frame");
     }
 
+    [Fact]
+    public void The_flashlight_flickers_in_bursts_only_while_the_lighting_says_so_and_keeps_its_countdowns_while_off()
+    {
+        using var house = new ToolHouse(withRig: true);
+        var peer = house.Join();
+        var inventory = Inventory(peer);
+        var flashlight = Rig(peer)._flashlight!;
+        peer.Do(() => inventory.FlashlightEnabled = true);
+        house.Bed.Step(2);
+
+        List<bool> Watch(int frames)
+        {
+            var seen = new List<bool>();
+            for (var i = 0; i < frames; i++)
+            {
+                house.Bed.Step();
+                seen.Add(peer.Run(() => flashlight.IsLightOn));
+            }
+            return seen;
+        }
+
+        Assert.All(Watch(120), on => Assert.True(on));
+
+        peer.Do(() => Interactables.LightingNetwork.Instance!.FlashlightInterruptions = true);
+        var frames = Watch(60 * 12);
+        Assert.Contains(false, frames.Take(2));
+        // Runs of one state: inside a burst a toggle comes at most 0.5 s apart (a burst may end one sooner); between
+        // bursts the light is on for 2.5 s.
+        var runs = new List<(bool On, int Length)>();
+        foreach (var on in frames)
+            if (runs.Count > 0 && runs[^1].On == on) runs[^1] = (on, runs[^1].Length + 1);
+            else runs.Add((on, 1));
+        var inner = runs.Skip(1).SkipLast(1).ToList();
+        Assert.Contains(inner, run => run.On && run.Length >= 150);
+        Assert.All(inner.Where(run => !run.On), run => Assert.InRange(run.Length, 1, 31));
+        Assert.All(inner.Where(run => run.On), run => Assert.True(run.Length <= 31 || run.Length >= 150, $"on for {run.Length} frames"));
+        Assert.True(inner.Count(run => !run.On) >= 4, "several dark moments in twelve seconds");
+
+        // Off in the middle of a burst: dark, and the countdowns wait.
+        Assert.True(peer.Run(() => flashlight._remainingInterruptionsTime) > 0f || house.Bed.RunUntil(() => peer.Run(() => flashlight._remainingInterruptionsTime > 0.2f), 300));
+        peer.Do(() => inventory.FlashlightEnabled = false);
+        house.Bed.Step(2);
+        var (left, ping) = peer.Run(() => (flashlight._remainingInterruptionsTime, flashlight._timeForNextPing));
+        house.Bed.Step(30);
+        Assert.False(peer.Run(() => flashlight.IsLightOn));
+        Assert.Equal((left, ping), peer.Run(() => (flashlight._remainingInterruptionsTime, flashlight._timeForNextPing)));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 0.05f)]
