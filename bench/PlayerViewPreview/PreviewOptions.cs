@@ -26,6 +26,7 @@ internal sealed class PreviewOptions
     public Wraithwatch.Game.Interactables.Tools.ToolEnum? Hold { get; set; }
     public bool Flashlight { get; set; }
     public float? Reading { get; set; }
+    public int Burst { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -19,6 +19,7 @@ using Wraithwatch.PlayerViewPreview;
 //       --hold KIND              the tool in the player's own hand, switched on
 //       --reading CELSIUS        the held thermometer's screen shows this reading
 //       --flashlight on          the player's own flashlight on
+//       --burst N                with --screenshot: walking forward, N consecutive frames saved as PATH-1.png ...
 //   --show lost-server           in a house when the session server stops: the start screen's message
 //   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
 //   --show master-left           in a house when the team's master leaves: the notice
@@ -55,6 +56,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--fear": options.Fear = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
