@@ -184,7 +184,16 @@ public static class ToolModels
         if (role == ToolRole.Lying) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, MathUtil.Euler(-90f, 0f, 0f));
         var lamp = Glow(root, "Ready lamp", PrimitiveShape.Sphere, new(0.035f, 0.028f, -0.031f), new(0.009f, 0.009f, 0.009f),
             new(1f, 0.12f, 0.1f), new(0.3f, 0.05f, 0.05f));
-        return Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
+        // The photo counter on the back, where the holder reads it.
+        var back = Group(root, "Counter", new(-0.018f, 0.004f, -0.0305f));
+        back.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var counter = TextMesh.Add(back, 3, 1, 0.022f);
+        counter.TextColor = new Color(1f, 0.85f, 0.55f);
+        counter.Background = new Color(0.06f, 0.05f, 0.04f);
+        counter.Text = "0/4";
+        var model = Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
+        ((PhotoCamera)model.Tool).counter = counter;
+        return model;
     }
 
     /// <summary>A notebook lying open: two lined pages on the cover, and the ghost's scribble, hidden until written.</summary>
