@@ -87,7 +87,13 @@ internal static class HouseViewPreview
             // Long enough for the vignette's pulse to swing up from nothing.
             await Wait.Delay(2.5f);
         }
+        await InHand(avatar, options);
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
+        if (options.Screenshot is { } burstPath && options.Burst > 0)
+        {
+            await WalkingFrames(window, avatar, burstPath, options.Burst);
+            return;
+        }
         if (options.Screenshot is { } path)
         {
             ScreenCapture.Request(path);
@@ -191,6 +197,41 @@ internal static class HouseViewPreview
         avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(MathF.Atan2(PlayerAvatar.EyeHeight, LookBack) * MathUtil.Rad2Deg, 0f, 0f);
         await Wait.Frames(10);
         Log.Info($"dropped {string.Join(", ", kinds)} in front of {start}");
+    }
+
+    /// <summary>Walks forward and saves <paramref name="count"/> frames in a row, logging where the view stood in each.</summary>
+    private static async Task WalkingFrames(RaylibHost window, PlayerNetwork avatar, string path, int count)
+    {
+        var world = World.Current;
+        var stick = world.GetFeature<InputSystem>().Joystick;
+        stick.SetStickValue(new Vector2(0, 1));
+        await Wait.Frames(30);
+        var stem = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path));
+        for (var i = 1; i <= count; i++)
+        {
+            ScreenCapture.Request($"{stem}-{i}.png");
+            var view = avatar.LocalView?.Transform.Position ?? avatar.Transform.Position;
+            Log.Info($"frame {i}: view at {view.X:0.0000}, {view.Z:0.0000}; avatar at {avatar.Transform.Position.X:0.0000}, {avatar.Transform.Position.Z:0.0000}; frame time {world.Time.UnscaledDeltaTime * 1000f:0.0} ms");
+            await Wait.Frames(1);
+        }
+        stick.ReleaseStick();
+        await Wait.Frames(2);
+        window.RequestQuit();
+    }
+
+    /// <summary>The player's own hand tool and flashlight, as the use and flashlight buttons switch them.</summary>
+    private static async Task InHand(PlayerNetwork avatar, PreviewOptions options)
+    {
+        var inventory = avatar.GetComponent<InventoryNetwork>()!;
+        if (options.Hold is { } kind) inventory.SetTool(kind, true);
+        if (options.Flashlight) inventory.FlashlightEnabled = true;
+        await Wait.Frames(3);
+        if (options.Reading is { } celsius && avatar.LocalView is LocalPlayerView rig)
+            foreach (var link in rig.Tools)
+                if (link.Object?.GetComponent<Termometr>() is { } thermometer) thermometer.ShowReading(celsius);
+        // The hand comes back up after the change.
+        await Wait.Delay(LocalPlayerView.PoseSeconds + 0.2f);
+        Log.Info($"in hand: {options.Hold?.ToString() ?? "nothing"}, flashlight {(options.Flashlight ? "on" : "off")}");
     }
 
     private const float ToolSpacing = 0.28f;

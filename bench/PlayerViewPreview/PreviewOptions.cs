@@ -23,6 +23,10 @@ internal sealed class PreviewOptions
     public int? Fear { get; set; }
     public bool AtSpawn { get; set; }
     public List<Wraithwatch.Game.Interactables.Tools.ToolEnum> Drop { get; } = new();
+    public Wraithwatch.Game.Interactables.Tools.ToolEnum? Hold { get; set; }
+    public bool Flashlight { get; set; }
+    public float? Reading { get; set; }
+    public int Burst { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -16,6 +16,10 @@ using Wraithwatch.PlayerViewPreview;
 //       --lights on|off          the house's lights, flipped at a switch (default: as the house starts)
 //       --drop KIND,KIND...      put these tools down in a row, switched on, and look down at them
 //       --fov DEGREES            the eye camera's vertical field of view at the end (a close look; default 60)
+//       --hold KIND              the tool in the player's own hand, switched on
+//       --reading CELSIUS        the held thermometer's screen shows this reading
+//       --flashlight on          the player's own flashlight on
+//       --burst N                with --screenshot: walking forward, N consecutive frames saved as PATH-1.png ...
 //   --show lost-server           in a house when the session server stops: the start screen's message
 //   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
 //   --show master-left           in a house when the team's master leaves: the notice
@@ -53,6 +57,10 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--pose": options.Pose = value; break;
         case "--tool": options.Tool = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--fear": options.Fear = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
+        case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;

@@ -4,7 +4,8 @@ namespace Wraithwatch.Engine.Rendering;
 
 /// <summary>
 /// A small CPU rasterizer of the primitives with one light value per triangle (flat), fog and depth. It lets a
-/// camera render into a texture without a GPU, so photos work in headless tests. Textures and particles are not drawn.
+/// camera render into a texture without a GPU, so photos work in headless tests. Textures are sampled per pixel
+/// (nearest texel, times the triangle's light); particles are not drawn.
 /// </summary>
 public sealed class SoftwareRenderer : ICameraRenderer
 {
@@ -40,20 +41,23 @@ public sealed class SoftwareRenderer : ICameraRenderer
         if (item.Batch is { } batch)
         {
             _lighting.ForBatch(batch, _lights);
-            Draw(frame, batch.Mesh, Matrix4x4.Identity, Color.White, batch.Emission, batch.Lit, null, cameraPosition);
+            Draw(frame, batch.Mesh, Matrix4x4.Identity, Color.White, batch.Emission, batch.Lit, null, null, cameraPosition);
             return;
         }
         var renderer = item.Renderer!;
         var probe = _lighting.ForRenderer(renderer, item.Bounds, _lights);
-        Draw(frame, PrimitiveGeometry.Get(renderer.Shape), renderer.Transform.LocalToWorld, renderer.Color, renderer.Emission, renderer.Lit, probe, cameraPosition);
+        var texture = renderer.Texture is { IsDisposed: false } t ? t : null;
+        Draw(frame, PrimitiveGeometry.Get(renderer.Shape), renderer.Transform.LocalToWorld, renderer.Color, renderer.Emission, renderer.Lit, probe, texture, cameraPosition);
     }
 
-    private void Draw(Frame frame, MeshData mesh, Matrix4x4 localToWorld, Color color, Color emissionColor, bool lit, SphericalHarmonics9? probe, Vector3 cameraPosition)
+    private void Draw(Frame frame, MeshData mesh, Matrix4x4 localToWorld, Color color, Color emissionColor, bool lit, SphericalHarmonics9? probe,
+        Texture2D? texture, Vector3 cameraPosition)
     {
         var normalMatrix = Matrix4x4.Invert(localToWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         var emission = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B);
         var colors = mesh.Colors;
         Span<Vector3> world = stackalloc Vector3[3];
+        Span<Vector2> uvs = stackalloc Vector2[3];
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var normal = Vector3.Zero;
@@ -61,6 +65,7 @@ public sealed class SoftwareRenderer : ICameraRenderer
             {
                 var index = mesh.Indices[t * 3 + k];
                 world[k] = Vector3.Transform(mesh.Positions[index], localToWorld);
+                uvs[k] = mesh.Uvs[index];
                 normal += mesh.Normals[index];
             }
             var surface = colors is null ? color : color * colors[mesh.Indices[t * 3]];
@@ -68,11 +73,13 @@ public sealed class SoftwareRenderer : ICameraRenderer
             normal = Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix));
             var centre = (world[0] + world[1] + world[2]) / 3f;
             if (Vector3.Dot(normal, cameraPosition - centre) < 0) normal = -normal;
-            var colour = lit ? albedo * Shade(centre, normal, probe) + emission : albedo;
             var visibility = _lighting.Settings.FogVisibility(Vector3.Distance(centre, cameraPosition));
             var fog = _lighting.Settings.FogColor;
-            colour = Vector3.Lerp(new Vector3(fog.R, fog.G, fog.B), colour, visibility);
-            frame.Triangle(world[0], world[1], world[2], new Vector4(colour, surface.A));
+            // colour = albedo x texel x scale + offset: the light and the fog, the same over the whole triangle.
+            var scale = (lit ? Shade(centre, normal, probe) : Vector3.One) * visibility;
+            var offset = (lit ? emission : Vector3.Zero) * visibility + new Vector3(fog.R, fog.G, fog.B) * (1f - visibility);
+            if (texture is null) frame.Triangle(world[0], world[1], world[2], new Vector4(albedo * scale + offset, surface.A));
+            else frame.Triangle(world, uvs, new Shading(albedo * scale, offset, surface.A, texture));
         }
     }
 
@@ -83,6 +90,9 @@ public sealed class SoftwareRenderer : ICameraRenderer
         if (probe is not null) received += probe.Evaluate(normal);
         return received;
     }
+
+    /// <summary>A textured triangle's colour: texel x <see cref="Scale"/> + <see cref="Offset"/>.</summary>
+    private readonly record struct Shading(Vector3 Scale, Vector3 Offset, float Alpha, Texture2D Texture);
 
     /// <summary>Colour and depth buffers and the projection of one view.</summary>
     private sealed class Frame
@@ -109,6 +119,72 @@ public sealed class SoftwareRenderer : ICameraRenderer
         }
 
         public void Clear(Color color) => Array.Fill(_colour, new Vector4(color.R, color.G, color.B, 1f));
+
+        /// <summary>A textured triangle: each pixel's texel (perspective-correct) times the shading's scale, plus its offset.</summary>
+        public void Triangle(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, in Shading shading)
+        {
+            Span<Vector3> polygon = stackalloc Vector3[4];
+            Span<Vector2> polygonUvs = stackalloc Vector2[4];
+            var count = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                var current = Vector3.Transform(corners[i], _view);
+                var next = Vector3.Transform(corners[(i + 1) % 3], _view);
+                var currentIn = current.Z >= _near;
+                if (currentIn)
+                {
+                    polygonUvs[count] = uvs[i];
+                    polygon[count++] = current;
+                }
+                if (currentIn != next.Z >= _near)
+                {
+                    var t = (_near - current.Z) / (next.Z - current.Z);
+                    polygonUvs[count] = Vector2.Lerp(uvs[i], uvs[(i + 1) % 3], t);
+                    polygon[count++] = Vector3.Lerp(current, next, t);
+                }
+            }
+            for (var i = 1; i + 1 < count; i++)
+                Rasterize(Project(polygon[0]), Project(polygon[i]), Project(polygon[i + 1]), polygonUvs[0], polygonUvs[i], polygonUvs[i + 1], shading);
+        }
+
+        private void Rasterize(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, in Shading shading)
+        {
+            var area = Edge(a, b, c);
+            if (MathF.Abs(area) < 1e-8f) return;
+            var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+            var maxX = Math.Min(_width - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+            var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+            var maxY = Math.Min(_height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            float ia = 1f / a.Z, ib = 1f / b.Z, ic = 1f / c.Z;
+            var texture = shading.Texture;
+            var texels = texture.Pixels;
+            for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
+            {
+                var p = new Vector3(x + 0.5f, y + 0.5f, 0);
+                var w0 = Edge(b, c, p) / area;
+                var w1 = Edge(c, a, p) / area;
+                var w2 = Edge(a, b, p) / area;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                var z = 1f / (w0 * ia + w1 * ib + w2 * ic);
+                if (z > _far) continue;
+                var index = y * _width + x;
+                if (z >= _depth[index]) continue;
+                var uv = (uvA * (w0 * ia) + uvB * (w1 * ib) + uvC * (w2 * ic)) * z;
+                var tx = Math.Clamp((int)(uv.X * texture.Width), 0, texture.Width - 1);
+                var ty = Math.Clamp((int)(uv.Y * texture.Height), 0, texture.Height - 1);
+                var t = (ty * texture.Width + tx) * 4;
+                var texel = new Vector3(texels[t], texels[t + 1], texels[t + 2]) / 255f;
+                var colour = texel * shading.Scale + shading.Offset;
+                var alpha = shading.Alpha * texels[t + 3] / 255f;
+                if (alpha >= 0.999f)
+                {
+                    _depth[index] = z;
+                    _colour[index] = new Vector4(colour, 1f);
+                }
+                else _colour[index] = new Vector4(Vector3.Lerp(new Vector3(_colour[index].X, _colour[index].Y, _colour[index].Z), colour, alpha), 1f);
+            }
+        }
 
         public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector4 colour)
         {

@@ -11,6 +11,9 @@ public interface ILocalPlayerView
 {
     Transform Transform { get; }
 
+    /// <summary>The rig's camera and pitch, or null when it brings none.</summary>
+    AvatarEyes? Eyes { get; }
+
     /// <summary>The rig now follows <paramref name="player"/> and shows what it carries; it writes <see cref="PlayerNetwork.NextHeadAngle"/> every frame.</summary>
     void Bind(PlayerNetwork player, InventoryNetwork inventory);
 }

@@ -108,7 +108,7 @@ public static class PlayerAvatar
     }
 
     /// <summary>The local player's heartbeat and breathing loops and the screen's vignette, on the eyes.</summary>
-    private static void AddFearEffect(World world, GameObject eyesObject)
+    internal static void AddFearEffect(World world, GameObject eyesObject)
     {
         var fear = eyesObject.AddComponent<FearEffect>();
         fear._heartbeatSource = Loop(eyesObject, "Heartbeat", FearSounds.Heartbeat);

@@ -31,6 +31,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
     private Vector3 _spawnPosition;
     private float _accumulateRotate;
     private float _nextHeadAngle;
+    private readonly TickPoses _tickPoses = new();
 
     /// <summary>The local player's avatar in the current world, or null.</summary>
     public static PlayerNetwork? Instance
@@ -97,8 +98,11 @@ public sealed class PlayerNetwork : NetworkBehaviour
     /// <summary>The scene's on-screen joystick found when the owner joined, if the scene has one.</summary>
     public Joystick? FixedJoystick => _fixedJoystic;
 
-    /// <summary>The avatar's own eye camera, used when the scene brings no first-person rig.</summary>
-    public AvatarEyes? Eyes => _eyes;
+    /// <summary>The eyes the local player sees through: the first-person rig's when one is bound, else the avatar's own camera.</summary>
+    public AvatarEyes? Eyes => LocalView?.Eyes ?? _eyes;
+
+    /// <summary>Where the avatar stood after its last two ticks, for views drawn between them.</summary>
+    public TickPoses TickPoses => _tickPoses;
 
     /// <summary>The first-person rig bound at join, if the scene had one.</summary>
     public ILocalPlayerView? LocalView { get; private set; }
@@ -128,6 +132,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
             Instance = this;
         }
         _spawnPosition = Transform.Position;
+        _tickPoses.Reset(Transform.Position, Transform.Rotation);
         InSafeZone = true;
     }
 
@@ -181,6 +186,12 @@ public sealed class PlayerNetwork : NetworkBehaviour
     // ---- every tick, on the owner ----
 
     public override void FixedUpdateNetwork()
+    {
+        Walk();
+        _tickPoses.Record(Transform.Position, Transform.Rotation);
+    }
+
+    private void Walk()
     {
         if (IsDead || _controller is null) return;
         var direction = MoveInput.Read(World, _fixedJoystic);

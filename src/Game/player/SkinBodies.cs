@@ -17,7 +17,7 @@ public static class SkinBodies
 {
     public static readonly Color MaleCoat = new(0.25f, 0.36f, 0.62f);
     public static readonly Color FemaleCoat = new(0.66f, 0.3f, 0.42f);
-    private static readonly Color SkinTone = new(0.86f, 0.7f, 0.58f);
+    public static readonly Color SkinTone = new(0.86f, 0.7f, 0.58f);
     private static readonly Color MaleTrousers = new(0.16f, 0.16f, 0.19f);
     private static readonly Color FemaleTrousers = new(0.2f, 0.13f, 0.17f);
     private static readonly Color MaleHair = new(0.14f, 0.1f, 0.07f);

@@ -49,6 +49,7 @@ public static class GameScenes
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
+        LocalPlayerRig.Place();
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         var display = PlayerUIViewLayout.Build(ItemRaycaster.Place());

@@ -76,6 +76,9 @@ public sealed partial class NetworkRunner : Behaviour
     public float DeltaTime => 1f / TickRate;
     public int Tick { get; private set; }
 
+    /// <summary>How far this frame has gone from the last tick toward the next, 0..1; views drawn between the last two ticks' states read it.</summary>
+    public float TickAlpha => (float)Math.Clamp(_tickAccumulator * TickRate, 0.0, 1.0);
+
     /// <summary>Scene list position of the session's current scene.</summary>
     public int CurrentScene { get; private set; } = -1;
 

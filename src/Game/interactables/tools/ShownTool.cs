@@ -35,7 +35,7 @@ public abstract class ShownTool : LocalTool
 
     protected virtual void SwitchedOff() { }
 
-    private void Show(bool on)
+    protected void Show(bool on)
     {
         foreach (var glow in _glows)
             if (glow.IsAlive()) glow.Set(on);

@@ -73,7 +73,18 @@ public static class ToolModels
         Part(root, "Tube", PrimitiveShape.Cylinder, new(0f, -0.018f, -0.016f), new(0.013f, 0.1f, 0.013f), new(0.9f, 0.95f, 1f));
         Part(root, "Column", PrimitiveShape.Cylinder, new(0f, -0.04f, -0.021f), new(0.006f, 0.06f, 0.006f), new(0.85f, 0.08f, 0.08f));
         Part(root, "Bulb", PrimitiveShape.Sphere, new(0f, -0.075f, -0.018f), new(0.022f, 0.022f, 0.022f), new(0.85f, 0.1f, 0.1f));
-        return Shown<Termometr>(root, role, new(0.055f, 0.19f, 0.03f), FaceUp, screen);
+        // The reading, drawn on the screen's face; shown only while on, as the panel is.
+        var reading = Group(root, "Reading", new(0f, 0.058f, -0.0185f));
+        reading.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var text = TextMesh.Add(reading, 4, 1, 0.014f);
+        text.TextColor = new Color(0.55f, 1f, 0.7f);
+        text.Background = new Color(0.04f, 0.16f, 0.09f);
+        text.Text = Termometr.NoReading;
+        var model = Shown<Termometr>(root, role, new(0.055f, 0.19f, 0.03f), FaceUp, screen);
+        var thermometer = (Termometr)model.Tool;
+        thermometer._readingText = text;
+        thermometer._shownWhileOn = new[] { reading };
+        return model;
     }
 
     /// <summary>A closed leather notebook with cream pages and a label on its cover.</summary>
@@ -173,7 +184,16 @@ public static class ToolModels
         if (role == ToolRole.Lying) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, MathUtil.Euler(-90f, 0f, 0f));
         var lamp = Glow(root, "Ready lamp", PrimitiveShape.Sphere, new(0.035f, 0.028f, -0.031f), new(0.009f, 0.009f, 0.009f),
             new(1f, 0.12f, 0.1f), new(0.3f, 0.05f, 0.05f));
-        return Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
+        // The photo counter on the back, where the holder reads it.
+        var back = Group(root, "Counter", new(-0.018f, 0.004f, -0.0305f));
+        back.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var counter = TextMesh.Add(back, 3, 1, 0.022f);
+        counter.TextColor = new Color(1f, 0.85f, 0.55f);
+        counter.Background = new Color(0.06f, 0.05f, 0.04f);
+        counter.Text = "0/4";
+        var model = Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
+        ((PhotoCamera)model.Tool).counter = counter;
+        return model;
     }
 
     /// <summary>A notebook lying open: two lined pages on the cover, and the ghost's scribble, hidden until written.</summary>

@@ -10,6 +10,8 @@ public sealed class TestRig : Behaviour, ILocalPlayerView
 
     public InventoryNetwork? Inventory { get; private set; }
 
+    public AvatarEyes? Eyes => null;
+
     public void Bind(PlayerNetwork player, InventoryNetwork inventory)
     {
         BoundTo = player;

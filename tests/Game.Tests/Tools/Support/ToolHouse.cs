@@ -38,8 +38,9 @@ public sealed class ToolHouse : IDisposable
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
     /// <param name="withDisplay">Builds the in-mission display, the window layer and the injection pass, as a mission does.</param>
-    public ToolHouse(bool withDisplay = false) =>
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", _ => Build(withDisplay)));
+    /// <param name="withRig">Places the first-person rig a mission carries, with its hands and flashlight, and the house's lighting.</param>
+    public ToolHouse(bool withDisplay = false, bool withRig = false) =>
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", _ => Build(withDisplay, withRig)));
 
     public SessionTestBed Bed { get; }
 
@@ -110,8 +111,15 @@ public sealed class ToolHouse : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build(bool withDisplay)
+    private static void Build(bool withDisplay, bool withRig)
     {
+        if (withRig)
+        {
+            var lighting = new GameObject("[Lighting]");
+            lighting.AddComponent<NetworkObject>();
+            lighting.AddComponent<LightingNetwork>();
+            LocalPlayerRig.Place();
+        }
         Box("Floor", MapLayers.Floor, new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f));
         Box("Wall", MapLayers.Wall, new Vector3(0f, 1.5f, WallFace + 0.1f), new Vector3(20f, 3f, 0.2f));
         Box("Table", MapLayers.Furniture, new Vector3(0f, TableTop / 2, TableZ), new Vector3(1.2f, TableTop, 0.8f));
