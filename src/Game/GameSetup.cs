@@ -10,6 +10,7 @@ using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.Game.UI.Settings;
 using Wraithwatch.Game.UI.Store;
+using Wraithwatch.Game.UI.Shop;
 
 namespace Wraithwatch.Game;
 
@@ -26,6 +27,7 @@ public static class GameSetup
         SmallWindowTemplates.Register(world.Resources);
         SettingsTemplate.Register(world.Resources);
         StoreTemplate.Register(world.Resources);
+        GameShopTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);
