@@ -26,6 +26,8 @@ using Wraithwatch.PlayerViewPreview;
 //       --pose tool|beam         tool: facing the viewer; beam: looking away into the room (default tool)
 //       --tool KIND              the other player's tool (default UVLight)
 //       --lights on|off, --walk SECONDS, --fear N as for the house
+//   --show shop --map NAME       the shop in the yard after two tools bought with a tool in the hand
+//       --at window|table        the open shop window (default), or the shop table with what lies on it
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -63,6 +65,7 @@ return options.Show switch
     "house" => HouseViewPreview.Run(options),
     "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
     "pair" => HousePairPreview.Run(options),
+    "shop" => ShopPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

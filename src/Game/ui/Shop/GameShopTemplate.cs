@@ -22,7 +22,7 @@ public static class GameShopTemplate
 
     public const float GridWidth = 930;
     public const float GridSpacing = 10;
-    public static readonly Vector2 PanelSize = new(1100, 880);
+    public static readonly Vector2 PanelSize = new(1100, 840);
 
     public static void Register(ResourceStore resources) =>
         resources.RegisterTemplate(WindowsManager.TemplatePath(WindowType.GameShop), Build);
@@ -43,7 +43,8 @@ public static class GameShopTemplate
         balance.GameObject.AddComponent<BalanceUI>()._balanceText = balance;
 
         var grid = Ui.Layout<GridLayout>(panel, "Items");
-        grid.Rect().Place(UiAnchor.Top, new Vector2(0, 214), new Vector2(GridWidth, 460));
+        // Two cells and one spacing leave a spacing to the right of the grid: shift it by half of that to centre the cells.
+        grid.Rect().Place(UiAnchor.Top, new Vector2(GridSpacing / 2, 214), new Vector2(GridWidth, 460));
         grid.Spacing = new Vector2(GridSpacing, GridSpacing);
         grid.Columns = 2;
         window._cellsContainer = grid;
