@@ -26,7 +26,7 @@ using Wraithwatch.PlayerViewPreview;
 //       --pose tool|beam         tool: facing the viewer; beam: looking away into the room (default tool)
 //       --tool KIND              the other player's tool (default UVLight)
 //       --lights on|off, --walk SECONDS, --fear N as for the house
-//   --show shop --map NAME       the shop in the yard after two tools bought with a tool in the hand
+//   --show shop --map NAME       the shop in the yard after three tools bought with a tool in the hand
 //       --at window|table        the open shop window (default), or the shop table with what lies on it
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit

@@ -21,7 +21,7 @@ namespace Wraithwatch.PlayerViewPreview;
 
 /// <summary>
 /// The shop in the yard after a single-player start: the window opened with the B key's press of the display's
-/// shop button and two tools bought through its buy buttons with a tool in the hand (so they are laid out on the
+/// shop button and three tools bought through its buy buttons with a tool in the hand (so they are laid out on the
 /// table); then either the open window, or the shop table seen from in front with the starter pack and the bought tools.
 /// </summary>
 internal static class ShopPreview
@@ -64,7 +64,7 @@ internal static class ShopPreview
         Log.Info($"shop button: {pressed.Outcome}");
         await Wait.Frames(10);
         var shop = world.FindObjectOfType<GameShopUI>()!;
-        foreach (var tool in new[] { ToolEnum.Camera, ToolEnum.EMFRadar })
+        foreach (var tool in new[] { ToolEnum.Camera, ToolEnum.EMFRadar, ToolEnum.Radio })
         {
             var buy = shop.Cells.First(c => c.Item!.ToolEnum == tool)._buyButton!;
             Log.Info($"buy {tool}: {world.GetFeature<UiSystem>().ClickThroughHitTest(buy.GameObject).Outcome}");
