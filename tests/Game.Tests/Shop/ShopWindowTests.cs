@@ -72,7 +72,7 @@ public class ShopWindowTests
         var player = house.Join();
         var driver = new UiDriver(player.World);
         SetBalance(player, 70);
-        Open(player);
+        Open(house, player);
 
         player.Do(() =>
         {
@@ -90,16 +90,16 @@ public class ShopWindowTests
     }
 
     [Fact]
-    public void A_double_press_buys_once_and_the_button_takes_a_new_purchase_after_its_rest()
+    public void A_double_press_buys_once_on_every_peer_and_the_button_takes_a_new_purchase_after_its_rest()
     {
         using var house = new ShopHouse();
-        var player = house.Join();
+        var (master, player, third) = house.JoinThree();
+        var peers = new[] { master, player, third };
         var driver = new UiDriver(player.World);
         player.Do(() => Inventory(player).SetTool(ToolEnum.Radio, false));
-        Open(player);
+        Open(house, player);
         var price = Entry(player, ToolEnum.Thermometer).Price;
-        Assert.True(house.Bed.RunUntil(() => Pickups(player).Count == 3));
-        var starter = PickupsOf(player, ToolEnum.Thermometer).Count;
+        var starter = PickupsOf(master, ToolEnum.Thermometer).Count;
 
         player.Do(() =>
         {
@@ -108,13 +108,15 @@ public class ShopWindowTests
         });
         house.Bed.Step(2);
         Assert.NotEqual(ClickOutcome.Clicked, player.Run(() => driver.TryClick($"{Cells}/Thermometer/Buy").Outcome));
+        Assert.True(house.Bed.RunUntil(() => peers.All(p => PickupsOf(p, ToolEnum.Thermometer).Count == starter + 1)));
+        house.Bed.Step(10);
+        Assert.All(peers, p => Assert.Equal(starter + 1, PickupsOf(p, ToolEnum.Thermometer).Count));
         Assert.Equal(250 - price, Balance(player));
 
         house.Bed.Step((int)(GameShopCellUI.BuyRest * 60) + 2);
         player.Do(() => driver.Click($"{Cells}/Thermometer/Buy"));
-        house.Bed.Step(10);
+        Assert.True(house.Bed.RunUntil(() => peers.All(p => PickupsOf(p, ToolEnum.Thermometer).Count == starter + 2)));
         Assert.Equal(250 - 2 * price, Balance(player));
-        Assert.Equal(2, PickupsOf(player, ToolEnum.Thermometer).Count - starter);
     }
 
     [Fact]
@@ -154,10 +156,10 @@ public class ShopWindowTests
         wallet.AddBalance(balance - wallet.GetBalance());
     }
 
-    private static void Open(GameTestWorld player)
+    private static void Open(ShopHouse house, GameTestWorld player)
     {
         player.Do(() => player.World.FindObjectOfType<PlayerUIView>()!.windowsManager!.Open(WindowType.GameShop));
-        player.Step(2);
+        house.Bed.Step(2);
     }
 
     private static int Sounds(GameTestWorld player) => player.World.GetFeature<AudioSystem>().Backend is NullAudioBackend backend
