@@ -33,6 +33,8 @@ using Wraithwatch.PlayerViewPreview;
 //   --show journal|phrases       in a house at the spawn, the cursor freed: the journal with two kinds of evidence
 //                                marked and a ghost type chosen, or the phrase panel open after asking for a sign
 //       --map NAME, --fear N as for the house
+//   --show shop --map NAME       the shop in the yard after three tools bought with a tool in the hand
+//       --at window|table        the open shop window (default), or the shop table with what lies on it
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -75,6 +77,7 @@ return options.Show switch
     "lost-server" or "house-failed" or "master-left" => FeedbackPreview.Run(options),
     "pair" => HousePairPreview.Run(options),
     "journal" or "phrases" => JournalPreview.Run(options),
+    "shop" => ShopPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -13,6 +13,7 @@ using Wraithwatch.Game.UI.Windows;
 using Wraithwatch.Game.UI.Settings;
 using Wraithwatch.Game.UI.Store;
 using Wraithwatch.Game.UI.Journal;
+using Wraithwatch.Game.UI.Shop;
 
 namespace Wraithwatch.Game;
 
@@ -32,6 +33,7 @@ public static class GameSetup
         StoreTemplate.Register(world.Resources);
         ChooseMapTemplate.Register(world.Resources);
         JournalTemplate.Register(world.Resources);
+        GameShopTemplate.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -30,7 +30,8 @@ public static class TinyHouse
             "a": { "term": "Rooms/Kitchen" },
             "h": { "term": "Rooms/Hall", "ghosted": false, "passage": true },
             "b": { "term": "Rooms/Bedroom" }
-          }
+          },
+          "shop": [ { "tool": "EMFRadar" }, { "tool": "Radio", "points": 2 } ]
         }
         """;
 

@@ -8,8 +8,6 @@ namespace Wraithwatch.Game.Tests.SmallWindows;
 
 public sealed partial class NoPlaceholderWindowsTests
 {
-    // The mission's shop comes with the mission; until then its stand-in is the one placeholder the game opens.
-    private static readonly WindowType[] BuiltElsewhere = [WindowType.GameShop];
 
     [GeneratedRegex(@"Open\(\s*WindowType\.(\w+)")]
     private static partial Regex OpenCall();
@@ -40,7 +38,7 @@ public sealed partial class NoPlaceholderWindowsTests
         var onPlaceholders = game.Read(() => Enum.GetValues<WindowType>()
             .Where(type => IsPlaceholder(Resources.Load<GameObject>(WindowsManager.TemplatePath(type))!))
             .ToList());
-        var opensPlaceholders = onPlaceholders.Where(opened.Contains).Except(BuiltElsewhere).ToList();
+        var opensPlaceholders = onPlaceholders.Where(opened.Contains).ToList();
         Assert.True(opensPlaceholders.Count == 0,
             "the game opens window types that are still placeholders: " + string.Join(", ", opensPlaceholders)
             + "; on placeholders in all: " + string.Join(", ", onPlaceholders));

@@ -14,7 +14,7 @@ namespace Wraithwatch.Game.Interactables.House;
 /// Brings a built house to life: the lighting, a door on every door pivot, the hiding places, a lamp on every
 /// switch and a falling item on every item marker. The runner numbers scene objects depth first in creation order,
 /// so every peer that builds the same house gets the same order: the lighting (first child of the house's root),
-/// then room doors, wardrobes, switches and falling items, each in plan order. A wardrobe is one networked object;
+/// the shop, then room doors, wardrobes, switches and falling items, each in plan order. A wardrobe is one networked object;
 /// its doors are behaviours under it, never networked objects of their own.
 /// </summary>
 public static class HouseObjects
@@ -30,6 +30,7 @@ public static class HouseObjects
     public static void Attach(MapLayout layout)
     {
         AddLighting(layout);
+        Shop.ShopObjects.Add(layout, afterSibling: LightingName);
         foreach (var (marker, detail) in layout.MarkersOf<MapDoor>(MapMarkerKind.Door))
         {
             if (detail.IsWardrobe) continue;

@@ -22,6 +22,12 @@ public static class ToolTemplates
 
     public static string PickupPath(ToolEnum kind) => $"Tools/Pickups/{kind}";
 
+    /// <summary>The same pickup without a rigid body, resting with its underside on its origin: the shop lays it out on its table.</summary>
+    public static string StillPickupPath(ToolEnum kind) => $"Tools/StillPickups/{kind}";
+
+    /// <summary>How far below its origin a still pickup's underside lies, so a point just above a table top is inside its box.</summary>
+    public const float StillPickupSink = 0.01f;
+
     /// <summary>The kinds that only ever lie in the world, never in a hand.</summary>
     public static bool IsWorldOnly(ToolEnum kind) => kind is ToolEnum.OpenNote or ToolEnum.ActivatedIncense;
 
@@ -32,6 +38,7 @@ public static class ToolTemplates
             var k = kind;
             if (!IsWorldOnly(k)) world.Resources.RegisterTemplate(HeldPath(k), () => InWorld(world, () => ToolModels.Build(k, ToolRole.Held).Root));
             world.Resources.RegisterTemplate(PickupPath(k), () => InWorld(world, () => BuildPickup(k)));
+            if (!IsWorldOnly(k)) world.Resources.RegisterTemplate(StillPickupPath(k), () => InWorld(world, () => BuildPickup(k, still: true)));
         }
         world.Resources.RegisterTemplate(FlashlightPath, () => InWorld(world, () => ToolModels.BuildFlashlight().Root));
     }
@@ -47,12 +54,12 @@ public static class ToolTemplates
     /// Root: network object, network transform, the pickup (or, for burning incense, only the body), a box on the
     /// pickup layer and a rigid body; child "Model": the lying model turned to lie on the floor.
     /// </summary>
-    private static GameObject BuildPickup(ToolEnum kind)
+    private static GameObject BuildPickup(ToolEnum kind, bool still = false)
     {
         var model = ToolModels.Build(kind, ToolRole.Lying);
         var root = GameObject.CreateTemplate($"Pickup {kind}");
         root.Layer = MapLayers.Pickups;
-        root.AddComponent<NetworkObject>().TemplateKey = PickupPath(kind);
+        root.AddComponent<NetworkObject>().TemplateKey = still ? StillPickupPath(kind) : PickupPath(kind);
         root.AddComponent<NetworkTransform>();
         if (kind != ToolEnum.ActivatedIncense)
         {
@@ -76,7 +83,15 @@ public static class ToolTemplates
         model.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
         model.Root.Transform.LocalRotation = model.Lying;
         var lyingSize = Vector3.Abs(Vector3.Transform(model.Size, model.Lying));
-        root.AddComponent<BoxCollider>().Size = lyingSize;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = lyingSize;
+        if (still)
+        {
+            var lift = new Vector3(0f, lyingSize.Y / 2 - StillPickupSink, 0f);
+            model.Root.Transform.LocalPosition += lift;
+            box.Center = lift;
+            return root;
+        }
         var body = root.AddComponent<RigidBody>();
         body.Mass = PickupMass;
         body.Bounciness = 0.1f;

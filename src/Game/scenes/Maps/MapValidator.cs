@@ -20,6 +20,12 @@ public static class MapValidator
     public const int MinimumFallingItems = 10;
     public const int MaximumFallingItems = 20;
     public const int MinimumShopPoints = 3;
+
+    /// <summary>A tool laid out twice in a row (the shop's starter pack may draw one twice) still finds a free point.</summary>
+    public const int MinimumPointsPerShopTool = 2;
+
+    /// <summary>Two points nearer than this would take one laid-out tool for both.</summary>
+    public const float MinimumShopPointGap = 0.2f;
     public const float WallClearance = 0.6f;
     public const float FurnitureClearance = 0.35f;
 
@@ -45,6 +51,7 @@ public static class MapValidator
         CheckDoors(layout, Fault);
         CheckCounts(layout, Fault);
         CheckPlaces(layout, Fault);
+        CheckShop(layout, Fault);
         return issues;
     }
 
@@ -174,6 +181,30 @@ public static class MapValidator
     }
 
     /// <summary>Indoor places lie in a room of the house; outdoor places lie on the plot, outside the house.</summary>
+    /// <summary>Every shop point names a tool a hand can hold, each tool has enough points, on the table top and apart.</summary>
+    private static void CheckShop(MapLayout layout, Action<string> fault)
+    {
+        var points = layout.MarkersOf<MapShopPoint>(MapMarkerKind.ShopPoint).ToList();
+        foreach (var group in points.GroupBy(p => p.Detail.Tool))
+        {
+            if (Interactables.Tools.ToolTemplates.IsWorldOnly(group.Key) || group.Key == Interactables.Tools.ToolEnum.None)
+                fault($"shop points for {group.Key}, which the shop cannot sell");
+            else if (group.Count() < MinimumPointsPerShopTool)
+                fault($"the shop has {group.Count()} point(s) for {group.Key}, it needs at least {MinimumPointsPerShopTool}");
+            if (group.Select(p => p.Detail.Order).Distinct().Count() != group.Count()) fault($"the shop lists {group.Key} in more than one lane");
+        }
+        for (var i = 0; i < points.Count; i++)
+        {
+            var (marker, _) = points[i];
+            var below = marker.Transform.Position - new Vector3(0f, 0.05f, 0f);
+            if (!Physics.CheckSphere(below, 0.02f, 1 << MapLayers.Furniture, QueryTriggerInteraction.Ignore))
+                fault($"shop point {marker.Id} at {Format(marker.Transform.Position)} is not on a table");
+            for (var j = i + 1; j < points.Count; j++)
+                if (Vector3.Distance(marker.Transform.Position, points[j].Marker.Transform.Position) < MinimumShopPointGap)
+                    fault($"shop points {marker.Id} and {points[j].Marker.Id} lie nearer than {MinimumShopPointGap} m");
+        }
+    }
+
     private static void CheckPlaces(MapLayout layout, Action<string> fault)
     {
         foreach (var marker in layout.Markers)

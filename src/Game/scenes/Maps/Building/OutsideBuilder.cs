@@ -9,7 +9,13 @@ namespace Wraithwatch.Game.Scenes.Maps;
 internal static class OutsideBuilder
 {
     public const float ShopTableHeight = 0.8f;
-    public const float ShopPointLift = 0.05f;
+    /// <summary>A shop point sits this far over the table top: inside a laid-out tool, whose underside rests on the table.</summary>
+    public const float ShopPointLift = 0.01f;
+
+    /// <summary>Between two points of one tool, across the table.</summary>
+    public const float ShopPointSpacing = 0.25f;
+
+    private const float TableInset = 0.05f;
     public const float SparePointHeight = 1.0f;
 
     public static void Build(BuildContext context)
@@ -48,22 +54,23 @@ internal static class OutsideBuilder
     {
         var space = context.Space;
         var shop = Parts.Group("Shop", group).Transform;
+        var tables = new List<(int Level, CellRect Rect)>();
         for (var level = 0; level < context.Plan.Floors.Count; level++)
         {
             var l = level;
             foreach (var rect in CellRect.Merge(space.Columns, space.Rows, (c, r) => context.Analysis.At(l, c, r) == PlanSymbols.ShopPoint))
-            {
-                var floor = space.FloorY(level);
-                var table = Parts.Group("Shop table", shop);
-                FurnitureBuilder.Table(table.Transform, FurnitureBuilder.Inset(space.RectBounds(rect, floor, floor), 0.05f), floor, ShopTableHeight, context.Colors.Wood);
-                foreach (var (column, row) in rect.Cells())
-                {
-                    var point = Parts.Group("Shop point", shop);
-                    point.Transform.Position = space.CellCenter(level, column, row, ShopTableHeight + ShopPointLift);
-                    context.Mark(point, MapMarkerKind.ShopPoint, level, context.Analysis.RoomAt(level, column, row));
-                }
-            }
+                tables.Add((level, rect));
         }
+        if (tables.Count != 1)
+            context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, $"the plan needs one shop table: a rectangle of '$', it has {tables.Count}"));
+        foreach (var (level, rect) in tables)
+        {
+            var floor = space.FloorY(level);
+            var table = Parts.Group("Shop table", shop);
+            FurnitureBuilder.Table(table.Transform, FurnitureBuilder.Inset(space.RectBounds(rect, floor, floor), TableInset), floor, ShopTableHeight, context.Colors.Wood);
+        }
+        if (tables.Count > 0) BuildShopPoints(context, shop, tables[0].Level, tables[0].Rect);
+
         var spares = context.CellsOf(PlanSymbols.ShopSparePoint).ToList();
         if (spares.Count != 1)
             context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, $"the plan needs exactly one shop spare point '&', it has {spares.Count}"));
@@ -72,6 +79,42 @@ internal static class OutsideBuilder
             var spare = Parts.Group("Shop spare point", shop);
             spare.Transform.Position = space.CellCenter(level, column, row, SparePointHeight);
             context.Mark(spare, MapMarkerKind.ShopSparePoint, level, context.Analysis.RoomAt(level, column, row));
+        }
+    }
+
+    /// <summary>
+    /// Lays the extras' shop lanes side by side along the table's length, in their order; a lane's points run across
+    /// the table, <see cref="ShopPointSpacing"/> apart and centred, first choice nearest the table's front (south or west).
+    /// </summary>
+    private static void BuildShopPoints(BuildContext context, Transform shop, int level, CellRect rect)
+    {
+        var lanes = context.Extras.Shop;
+        if (lanes.Count == 0) return;
+        var space = context.Space;
+        var floor = space.FloorY(level);
+        var top = FurnitureBuilder.Inset(space.RectBounds(rect, floor, floor), TableInset);
+        var alongX = top.Size.X >= top.Size.Z;
+        var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        var across = alongX ? Vector3.UnitZ : Vector3.UnitX;
+        var length = alongX ? top.Size.X : top.Size.Z;
+        var start = top.Center - along * (length / 2);
+        var laneWidth = length / lanes.Count;
+        var room = context.Analysis.RoomAt(level, rect.Column0, rect.Row0);
+        for (var lane = 0; lane < lanes.Count; lane++)
+        {
+            var extras = lanes[lane];
+            for (var order = 0; order < extras.Points; order++)
+            {
+                var offset = (order - (extras.Points - 1) / 2f) * ShopPointSpacing;
+                var position = start + along * ((lane + 0.5f) * laneWidth) + across * offset;
+                var point = Parts.Group("Shop point", shop);
+                point.Transform.Position = position with { Y = floor + ShopTableHeight + ShopPointLift };
+                point.Transform.Rotation = Parts.FacingYaw(across);
+                context.Mark(point, MapMarkerKind.ShopPoint, level, room);
+                var detail = point.AddComponent<MapShopPoint>();
+                detail.Tool = extras.Tool;
+                detail.Order = order;
+            }
         }
     }
 

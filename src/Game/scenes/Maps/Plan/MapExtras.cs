@@ -29,6 +29,9 @@ public sealed class MapExtras
 
     public List<FallingItemExtras> FallingItems { get; init; } = new();
 
+    /// <summary>The shop table's lanes, one per tool in this order, each with that tool's points.</summary>
+    public List<ShopLaneExtras> Shop { get; init; } = new();
+
     /// <summary>Localization terms of the action button at the light switches and at the exit.</summary>
     public string EnableLightTerm { get; init; } = "Interact/TurnOnLights";
     public string DisableLightTerm { get; init; } = "Interact/TurnOffLights";
@@ -114,4 +117,11 @@ public sealed class FallingItemExtras
     public int[] Cell { get; init; } = [];
     public FallingItemLook? Look { get; init; }
     public bool? Crashable { get; init; }
+}
+
+/// <summary>One lane of the shop table: where the shop lays out one tool, in order of preference.</summary>
+public sealed class ShopLaneExtras
+{
+    public Interactables.Tools.ToolEnum Tool { get; init; }
+    public int Points { get; init; } = 3;
 }
