@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.House;
 using Wraithwatch.Game.Player;
@@ -26,7 +27,7 @@ public class SceneObjectOrderTests
         var mine = SceneObjects(master);
         Assert.Equal(mine, SceneObjects(other));
 
-        // The lighting first, then room doors, wardrobes, switches and falling items, each in plan order.
+        // The ghost first, then the lighting, then room doors, wardrobes, switches and falling items, each in plan order.
         var layout = HouseSession.Layout(master);
         var (doors, wardrobes, switches, items) = master.Run(() => (
             layout.MarkersOf<MapDoor>(MapMarkerKind.Door).Count(d => !d.Detail.IsWardrobe),
@@ -34,14 +35,15 @@ public class SceneObjectOrderTests
             layout.MarkersOf(MapMarkerKind.LightSwitch).Count(),
             layout.MarkersOf(MapMarkerKind.FallingItem).Count()));
         var kinds = mine.Select(o => o.Kind).ToList();
-        var expected = new[] { nameof(LightingNetwork) }
+        var expected = new[] { nameof(GhostNetwork), nameof(LightingNetwork) }
             .Concat(Enumerable.Repeat(nameof(Door), doors))
             .Concat(Enumerable.Repeat(nameof(PlayerHider), wardrobes))
             .Concat(Enumerable.Repeat(nameof(Lamp), switches))
             .Concat(Enumerable.Repeat(nameof(FallItem), items));
         Assert.Equal(expected, kinds);
         Assert.Equal(Enumerable.Range(0, mine.Count), mine.Select(o => o.Index));
-        Assert.Equal(HouseObjects.LightingName, mine[0].Name);
+        Assert.Equal(HouseObjects.GhostName, mine[0].Name);
+        Assert.Equal(HouseObjects.LightingName, mine[1].Name);
     }
 
     private static List<(int Index, string Name, string Kind, int Words)> SceneObjects(GameTestWorld peer) => peer.Run(() =>
