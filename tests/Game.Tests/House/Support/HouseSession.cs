@@ -28,10 +28,11 @@ public sealed class HouseSession : IDisposable
 
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
-    public HouseSession(string map = "HouseOfCrucifixes")
+    /// <param name="configure">Changes the built house on every peer before it comes to life (the authored data of a test).</param>
+    public HouseSession(string map = "HouseOfCrucifixes", Action<MapLayout>? configure = null)
     {
         Map = MapCatalog.Get(map);
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map)));
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map, configure)));
     }
 
     public MapInfo Map { get; }
@@ -93,10 +94,11 @@ public sealed class HouseSession : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build(Engine.Scenes.Scene scene, MapInfo map)
+    private static void Build(Engine.Scenes.Scene scene, MapInfo map, Action<MapLayout>? configure)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
+        configure?.Invoke(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         ItemRaycaster.Place();
