@@ -470,8 +470,9 @@ public sealed class GhostNetwork : NetworkBehaviour
     {
         into.Clear();
         if (Runner is not { } runner) return;
-        foreach (var player in runner.ActivePlayers)
-            if (AvatarOf(player) is { IsDead: false } avatar) into.Add(avatar);
+        var players = runner.ActivePlayers;
+        for (var i = 0; i < players.Count; i++)
+            if (AvatarOf(players[i]) is { IsDead: false } avatar) into.Add(avatar);
         if (into.Count == 0 && runner.IsSinglePlayer && PlayerNetwork.Instance is { IsSpawned: true, IsDead: false } local) into.Add(local);
     }
 

@@ -66,6 +66,14 @@ public class GhostEvidenceStoryTests
         Assert.Equal(profile.ContainsEvidence(EvidenceEnum.Sign, false),
             friend.Run(() => friend.World.FindObjectsOfType<OpenNote>().Single(n => n.IsSpawned).IsSign));
 
+        // Only the master's agent walks the ghost; the friend sees it, unseen, where the master put it.
+        Assert.True(master.Run(() => ghost.Agent!.Enabled));
+        Assert.False(friend.Run(() => GhostOn(friend).Agent!.Enabled));
+        var at = master.Run(() => ghost.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(at, friend.Run(() => GhostOn(friend).Transform.Position)) < 0.05f, "the friend's ghost stands elsewhere");
+        Assert.Contains(at, places);
+        Assert.False(friend.Run(() => GhostOn(friend)._ghostView!.IsShown));
+
         // The master logged each change of the ghost; the friend's machine never left its first state.
         Assert.Equal(
             [Enter(nameof(InitState)), Exit(nameof(InitState)), Enter(nameof(WatchState)), Exit(nameof(WatchState)),
