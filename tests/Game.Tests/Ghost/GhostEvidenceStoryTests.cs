@@ -53,8 +53,14 @@ public class GhostEvidenceStoryTests
             ghost.RpcAskSignal();
         });
         Assert.Equal(GhostStateKind.AskSignal, State(master));
-        house.StepSeconds(AskSignalState.StateDuration + 0.5f);
+
+        // Two seconds in it answers: the house goes dark for everyone and the flashlights flicker, until it watches again.
+        house.StepSeconds(GhostConstants.AnswerDelay + 0.5f);
+        Assert.True(friend.Run(() => LightingNetwork.Instance!.GhostBlockedLighting && LightingNetwork.Instance.FlashlightInterruptions));
+        house.StepSeconds(AskSignalState.StateDuration - GhostConstants.AnswerDelay);
         Assert.Equal(GhostStateKind.Watch, State(master));
+        house.StepSeconds(0.2f);
+        Assert.False(friend.Run(() => LightingNetwork.Instance!.GhostBlockedLighting || LightingNetwork.Instance.FlashlightInterruptions));
 
         // Two action steps later it has left its hand prints, if it leaves any.
         house.StepSeconds(2 * WatchState.TimeoutAction + 1f);
