@@ -83,6 +83,9 @@ public static class GhostConstants
 
     public const float IntimidateDuration = 5f;
 
+    /// <summary>A state's running timers are replicated for a new master whenever they have moved by this much.</summary>
+    public const float StateTimerResolution = 0.1f;
+
     // ---- navigation ----
     public const float AgentRadius = 0.3f;
     public const float AgentHeight = 1.8f;

@@ -204,6 +204,17 @@ public sealed class GhostNetwork : NetworkBehaviour
         if (HasStateAuthority) CurrentState = kind;
     }
 
+    /// <summary>
+    /// Replicates the current state's timers for a new master: at a new state at once, otherwise only once they have
+    /// moved by <see cref="StateTimerResolution"/>, so a running timer is not sent at every tick.
+    /// </summary>
+    internal void SaveStateTimers(float main, float second, bool force)
+    {
+        if (!HasStateAuthority) return;
+        if (force || MathF.Abs(StateTimer - main) >= StateTimerResolution) StateTimer = main;
+        if (force || MathF.Abs(StateSecondTimer - second) >= StateTimerResolution) StateSecondTimer = second;
+    }
+
     /// <summary>Anger that adds up without wrapping round.</summary>
     public void AddTemporaryAnger(int anger) => TemporaryAnger = SaturatingAdd(TemporaryAnger, anger);
 

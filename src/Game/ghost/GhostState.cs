@@ -45,7 +45,14 @@ public abstract class GhostState
     public abstract void UpdateState(float deltaTime);
 
     /// <summary>Copies the state's timers into the ghost's replicated state, so a new master can go on from them.</summary>
-    public virtual void SaveTimers() { }
+    public void SaveTimers(bool force)
+    {
+        var (main, second) = Timers;
+        Ghost.SaveStateTimers(main, second, force);
+    }
+
+    /// <summary>The state's timers, in seconds left; none by default.</summary>
+    protected virtual (float Main, float Second) Timers => (0f, 0f);
 
     /// <summary>Picks up the replicated timers without repeating the entry's effects; by default the entry again.</summary>
     protected virtual void OnResumeState() => OnEnterState();

@@ -26,14 +26,15 @@ public sealed class GhostStateMachine
         _currentState = state;
         GhostNetwork.RecordState(state.Kind);
         state.EnterState(this);
-        _currentState.SaveTimers();
+        _currentState.SaveTimers(force: true);
     }
 
     /// <summary>Once per network tick, on the state authority.</summary>
     public void Tick(float deltaTime)
     {
-        _currentState?.UpdateState(deltaTime);
-        _currentState?.SaveTimers();
+        var state = _currentState;
+        state?.UpdateState(deltaTime);
+        _currentState?.SaveTimers(force: _currentState != state);
     }
 
     /// <summary>

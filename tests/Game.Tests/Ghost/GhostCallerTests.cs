@@ -24,6 +24,7 @@ public class GhostCallerTests
         master.Do(() => HouseSession.On(master, Own(dead)!).RpcKillRequest());
         Assert.True(house.Bed.RunUntil(() => master.Run(() => HouseSession.On(master, Own(dead)!).IsDead)), "the player never died");
         var before = master.Run(() => (ghost.PermanentAnger, ghost.TemporaryAnger, Runner(master).Stats.ForgedCalls));
+        Assert.Equal((GhostConstants.InitialPermanentAnger, GhostConstants.InitialTemporaryAnger), (before.PermanentAnger, before.TemporaryAnger));
 
         // A dead player, though standing in the room, can neither anger nor kill the ghost, nor question it.
         dead.Do(() =>

@@ -52,7 +52,7 @@ public class GhostWatchStoryTests
     /// <summary>Steps to the tick before the next action step, scripts its draws, and returns the temporary anger before it.</summary>
     private static int NextActionStep(HouseSession house, GameTestWorld master, GhostNetwork ghost, params double[] draws)
     {
-        Assert.True(house.Bed.RunUntil(() => master.Run(() => ghost.StateTimer) < 1.5f / FramesPerSecond, (int)(WatchState.TimeoutAction + 1) * FramesPerSecond));
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => ((WatchState)ghost.StateMachine!.CurrentState!).RemainingTimeForAction) < 1.5f / FramesPerSecond, (int)(WatchState.TimeoutAction + 1) * FramesPerSecond));
         return master.Run(() =>
         {
             master.World.Random.Script(draws);

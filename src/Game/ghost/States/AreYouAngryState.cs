@@ -60,5 +60,5 @@ public sealed class AreYouAngryState : GhostState
         else _machine.GoToState<WatchState>();
     }
 
-    public override void SaveTimers() => Ghost.StateTimer = _remainingTimeState;
+    protected override (float Main, float Second) Timers => (_remainingTimeState, 0f);
 }

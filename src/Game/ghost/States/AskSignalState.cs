@@ -72,5 +72,5 @@ public sealed class AskSignalState : GhostState
         else _machine.GoToState<WatchState>();
     }
 
-    public override void SaveTimers() => Ghost.StateTimer = _remainingStateTime;
+    protected override (float Main, float Second) Timers => (_remainingStateTime, 0f);
 }

@@ -19,5 +19,5 @@ public sealed class IntimidateState : GhostState
         if (_remainingTime < 0) _machine.GoToState<WatchState>();
     }
 
-    public override void SaveTimers() => Ghost.StateTimer = _remainingTime;
+    protected override (float Main, float Second) Timers => (_remainingTime, 0f);
 }

@@ -26,6 +26,9 @@ public sealed class WatchState : GhostState
 
     public override GhostStateKind Kind => GhostStateKind.Watch;
 
+    /// <summary>Seconds to the next action step.</summary>
+    public float RemainingTimeForAction => _remainingTimeForAction;
+
     public override void OnEnterState()
     {
         Ghost.IsVisible = false;
@@ -89,11 +92,7 @@ public sealed class WatchState : GhostState
         }
     }
 
-    public override void SaveTimers()
-    {
-        Ghost.StateTimer = _remainingTimeForAction;
-        Ghost.StateSecondTimer = _remainingTimeForCheckPlayers;
-    }
+    protected override (float Main, float Second) Timers => (_remainingTimeForAction, _remainingTimeForCheckPlayers);
 
     /// <summary>The action step: marks, anger from fear, a door or an item near each frightened player, then the anger sinks.</summary>
     private void Act()
