@@ -25,6 +25,7 @@ public class GhostEvidenceStoryTests
 
         // The ghost of the only type the house allows haunts one of its rooms; only the master runs it.
         var ghost = GhostOn(master);
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
         Assert.Equal(type, master.Run(() => ghost.GhostEnum));
         Assert.Equal(type, friend.Run(() => GhostOn(friend).GhostEnum));
         Assert.Equal(master.Run(() => ghost.Room.Key), friend.Run(() => GhostOn(friend).Room.Key));

@@ -22,6 +22,7 @@ public class GhostWatchStoryTests
         var friend = house.Join();
         Assert.True(house.Bed.RunUntil(() => master.Run(() => master.World.FindObjectsOfType<PlayerNetwork>().Count()) == 2));
         var ghost = GhostOn(master);
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
 
         // The friend, terrified, stands by an item in a room that is not the ghost's; the master waits in the yard.
         var (item, stand) = ItemOutsideTheGhostRoom(master);
