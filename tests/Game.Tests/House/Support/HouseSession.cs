@@ -38,7 +38,7 @@ public sealed class HouseSession : IDisposable
     public MapInfo Map { get; }
     public SessionTestBed Bed { get; }
 
-    public GameTestWorld Join(string session = "house1")
+    public GameTestWorld Join(string session = "house1", GameMode mode = GameMode.Shared)
     {
         ScriptedInputBackend? script = null;
         var peer = Bed.AddPeer(world =>
@@ -49,7 +49,7 @@ public sealed class HouseSession : IDisposable
             script = world.GetFeature<InputSystem>().UseScript();
         });
         _scripts[peer] = script!;
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { SessionName = session, Scene = HouseScene }));
+        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = mode, SessionName = session, Scene = HouseScene }));
         Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
         Assert.True(start.Result.Ok, start.Result.Message);
         Assert.True(Bed.RunUntil(() => ToolHouse.Own(peer) is not null), "the avatar never spawned");
