@@ -13,7 +13,7 @@ public class GhostAnswerStoryTests
     [Fact]
     public void Asked_whether_it_is_angry_while_giving_a_sign_the_ghost_turns_to_that_question_and_its_anger_begins_the_warning()
     {
-        using var house = new HouseSession(configure: HauntedBy(GhostEnum.Spirit));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
         var player = house.Join();
         var ghost = GhostOn(player);
         Assert.True(house.Bed.RunUntil(() => State(player) == GhostStateKind.Watch), "the ghost never began to watch");

@@ -13,7 +13,7 @@ public class GhostCallerTests
     [Fact]
     public void Calls_from_a_dead_player_or_questions_from_outside_the_room_change_nothing()
     {
-        using var house = new HouseSession();
+        using var house = new HouseSession(ghostAwake: true);
         var (master, living, dead) = house.JoinThree();
         var ghost = GhostOn(master);
         var places = RoomPlaces(master);

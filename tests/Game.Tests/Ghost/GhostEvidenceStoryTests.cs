@@ -18,7 +18,7 @@ public class GhostEvidenceStoryTests
     [MemberData(nameof(Types))]
     public void The_ghost_leaves_exactly_its_profiles_evidence(GhostEnum type)
     {
-        using var house = new HouseSession(configure: HauntedBy(type));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(type));
         var master = house.Join();
         var friend = house.Join();
         Assert.True(house.Bed.RunUntil(() => friend.Run(() => friend.World.FindObjectsOfType<Wraithwatch.Game.Player.PlayerNetwork>().Count()) == 2));

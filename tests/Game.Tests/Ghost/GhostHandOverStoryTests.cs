@@ -13,7 +13,7 @@ public class GhostHandOverStoryTests
     [Fact]
     public void The_master_leaves_while_the_ghost_answers_and_the_next_master_goes_on_with_the_answer()
     {
-        using var house = new HouseSession(configure: HauntedBy(GhostEnum.Spirit));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
         var (master, second, third) = house.JoinThree();
         var places = RoomPlaces(master);
         foreach (var peer in new[] { master, second, third }) house.Place(peer, places[0], places[^1]);
@@ -52,7 +52,7 @@ public class GhostHandOverStoryTests
     [Fact]
     public void A_ghost_killed_before_the_hand_over_stays_dead_and_pays_each_living_player_once()
     {
-        using var house = new HouseSession();
+        using var house = new HouseSession(ghostAwake: true);
         var (master, second, third) = house.JoinThree();
         var before = second.Run(() => PlayerBalance.Instance.GetBalance());
 

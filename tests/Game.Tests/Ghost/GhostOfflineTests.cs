@@ -14,7 +14,7 @@ public class GhostOfflineTests
     [Fact]
     public void Offline_the_ghost_answers_the_lone_player_and_its_death_pays_the_whole_reward()
     {
-        using var house = new HouseSession(configure: HauntedBy(GhostEnum.Yurei));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Yurei));
         var player = house.Join(mode: GameMode.SinglePlayer);
         var ghost = GhostOn(player);
         Assert.True(house.Bed.RunUntil(() => State(player) == GhostStateKind.Watch), "the ghost never began to watch");
@@ -44,7 +44,7 @@ public class GhostOfflineTests
     [Fact]
     public void A_ghost_killed_before_it_answers_never_answers_and_leaves_the_lights_alone()
     {
-        using var house = new HouseSession(configure: HauntedBy(GhostEnum.Yurei));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Yurei));
         var player = house.Join(mode: GameMode.SinglePlayer);
         var ghost = GhostOn(player);
         Assert.True(house.Bed.RunUntil(() => State(player) == GhostStateKind.Watch), "the ghost never began to watch");

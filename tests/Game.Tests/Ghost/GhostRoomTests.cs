@@ -16,7 +16,7 @@ public class GhostRoomTests
     [MemberData(nameof(Houses))]
     public void The_ghost_haunts_a_candidate_room_of_the_house_and_appears_at_its_navigation_points(string map)
     {
-        using var house = new HouseSession(map);
+        using var house = new HouseSession(map, ghostAwake: true);
         var master = house.Join();
         var other = house.Join();
         var ghost = GhostOn(master);

@@ -17,7 +17,7 @@ public class GhostWatchStoryTests
     [Fact]
     public void A_terrified_player_makes_the_watching_ghost_swing_a_door_and_then_throw_an_item()
     {
-        using var house = new HouseSession(configure: HauntedBy(GhostEnum.Phantom));
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Phantom));
         var master = house.Join();
         var friend = house.Join();
         Assert.True(house.Bed.RunUntil(() => master.Run(() => master.World.FindObjectsOfType<PlayerNetwork>().Count()) == 2));

@@ -29,10 +29,14 @@ public sealed class HouseSession : IDisposable
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
     /// <param name="configure">Changes the built house on every peer before it comes to life (the authored data of a test).</param>
-    public HouseSession(string map = "HouseOfCrucifixes", Action<MapLayout>? configure = null)
+    /// <param name="ghostAwake">
+    /// Whether the ghost haunts the house. Without it the ghost joins but never runs, so tests of the house's own
+    /// objects are not disturbed by doors it swings, items it throws or the fear it gives.
+    /// </param>
+    public HouseSession(string map = "HouseOfCrucifixes", Action<MapLayout>? configure = null, bool ghostAwake = false)
     {
         Map = MapCatalog.Get(map);
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map, configure)));
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map, configure, ghostAwake)));
     }
 
     public MapInfo Map { get; }
@@ -94,10 +98,11 @@ public sealed class HouseSession : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build(Engine.Scenes.Scene scene, MapInfo map, Action<MapLayout>? configure)
+    private static void Build(Engine.Scenes.Scene scene, MapInfo map, Action<MapLayout>? configure, bool ghostAwake)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
+        layout.GetComponentInChildren<Wraithwatch.Game.Ghost.GhostNetwork>()!.Enabled = ghostAwake;
         configure?.Invoke(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
