@@ -35,8 +35,3 @@ public static class GhostTemplates
         return root;
     }
 }
-
-/// <summary>A hand-print mark the ghost left; it has no state of its own.</summary>
-public sealed class HandPrint : NetworkBehaviour
-{
-}
