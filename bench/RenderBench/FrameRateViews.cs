@@ -176,8 +176,8 @@ internal static class FrameRateViews
         }
         else
         {
-            var room = layout.Rooms.Where(r => r.Floor == 0).OrderByDescending(r => r.Bounds.Size.X * r.Bounds.Size.Z).ThenBy(r => r.Key, StringComparer.Ordinal).First();
-            var bounds = room.Bounds;
+            var room = layout.Rooms.Where(r => r.floor == 0).OrderByDescending(r => r.bounds.Size.X * r.bounds.Size.Z).ThenBy(r => r.Key, StringComparer.Ordinal).First();
+            var bounds = room.bounds;
             var floor = layout.FloorHeights[0];
             var corner = new Vector3(bounds.Center.X - bounds.Extents.X * 0.6f, floor + 0.05f, bounds.Center.Z - bounds.Extents.Z * 0.6f);
             avatar.Transform.Position = corner;

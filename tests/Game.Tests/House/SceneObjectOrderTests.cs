@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.House;
 using Wraithwatch.Game.Interactables.Shop;
@@ -27,7 +28,7 @@ public class SceneObjectOrderTests
         var mine = SceneObjects(master);
         Assert.Equal(mine, SceneObjects(other));
 
-        // The lighting first, then the shop, then room doors, wardrobes, switches and falling items, each in plan order.
+        // The ghost first, then the lighting, then the shop, then room doors, wardrobes, switches and falling items, each in plan order.
         var layout = HouseSession.Layout(master);
         var (doors, wardrobes, switches, items) = master.Run(() => (
             layout.MarkersOf<MapDoor>(MapMarkerKind.Door).Count(d => !d.Detail.IsWardrobe),
@@ -35,15 +36,16 @@ public class SceneObjectOrderTests
             layout.MarkersOf(MapMarkerKind.LightSwitch).Count(),
             layout.MarkersOf(MapMarkerKind.FallingItem).Count()));
         var kinds = mine.Select(o => o.Kind).ToList();
-        var expected = new[] { nameof(LightingNetwork), nameof(GameShopNetwork) }
+        var expected = new[] { nameof(GhostNetwork), nameof(LightingNetwork), nameof(GameShopNetwork) }
             .Concat(Enumerable.Repeat(nameof(Door), doors))
             .Concat(Enumerable.Repeat(nameof(PlayerHider), wardrobes))
             .Concat(Enumerable.Repeat(nameof(Lamp), switches))
             .Concat(Enumerable.Repeat(nameof(FallItem), items));
         Assert.Equal(expected, kinds);
         Assert.Equal(Enumerable.Range(0, mine.Count), mine.Select(o => o.Index));
-        Assert.Equal(HouseObjects.LightingName, mine[0].Name);
-        Assert.Equal(ShopObjects.ShopName, mine[1].Name);
+        Assert.Equal(HouseObjects.GhostName, mine[0].Name);
+        Assert.Equal(HouseObjects.LightingName, mine[1].Name);
+        Assert.Equal(ShopObjects.ShopName, mine[2].Name);
     }
 
     private static List<(int Index, string Name, string Kind, int Words)> SceneObjects(GameTestWorld peer) => peer.Run(() =>

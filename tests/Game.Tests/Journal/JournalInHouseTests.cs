@@ -45,7 +45,7 @@ public class JournalInHouseTests
         Assert.True(house.Bed.RunUntil(() => Journal(player) is null), "Escape did not close the journal");
         house.Bed.Step(2);
         Assert.False(Locked(player));
-        Assert.Equal(new[] { Ghost.EvidenceEnum.FreezingTemperature }, player.Run(() => player.World.FindObjectOfType<WindowsManager>()!.chosenEvidences));
+        Assert.Equal(new[] { Wraithwatch.Game.Ghost.EvidenceEnum.FreezingTemperature }, player.Run(() => player.World.FindObjectOfType<WindowsManager>()!.chosenEvidences));
 
         // The display's journal button opens it again with the mouse, marks as they were.
         player.Do(() => driver.Click(player.World.FindObjectOfType<PlayerUIView>()!._journalButton!));

@@ -38,7 +38,7 @@ public class HouseContentTests
         }
         Assert.True(unreachable.Count == 0, "unreachable: " + string.Join(", ", unreachable));
         var path = new NavMeshPath();
-        var far = layout.Rooms.OrderByDescending(r => r.Floor).First().NavigationPoints[0].Transform.Position;
+        var far = layout.Rooms.OrderByDescending(r => r.floor).First().NavigationPoints[0].Transform.Position;
         Assert.True(Navigation.CalculatePath(layout.SpawnPoint.Transform.Position, far, path));
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
     }
@@ -51,7 +51,7 @@ public class HouseContentTests
         {
             using var house = new HouseWorld(map);
             var layout = house.Layout!;
-            var rooms = layout.Rooms.Select(r => FormattableString.Invariant($"{r.Floor}:{r.Bounds.Min.X:0},{r.Bounds.Min.Z:0},{r.Bounds.Max.X:0},{r.Bounds.Max.Z:0}")).ToHashSet();
+            var rooms = layout.Rooms.Select(r => FormattableString.Invariant($"{r.floor}:{r.bounds.Min.X:0},{r.bounds.Min.Z:0},{r.bounds.Max.X:0},{r.bounds.Max.Z:0}")).ToHashSet();
             var plan = File.ReadAllText(Path.Combine(Core.GameTestWorld.ContentFolder, MapSource.PlanPath(map.Name)));
             layouts.Add((map.Name, layout.FloorCount, rooms, plan));
             Assert.True(layout.Rooms.Count >= 6, $"{map.Name} has {layout.Rooms.Count} rooms");
@@ -71,7 +71,7 @@ public class HouseContentTests
         using var house = new HouseWorld(MapCatalog.Mansion);
         using var scope = house.Enter();
         var layout = house.Layout!;
-        var upper = layout.Rooms.First(r => r.Floor == 1 && r.Term == "Rooms/UpstairsCorridor");
+        var upper = layout.Rooms.First(r => r.floor == 1 && r.Term == "Rooms/UpstairsCorridor");
         var stairsFoot = new Vector3(16.5f, 0.05f, 35 - 15 - 0.5f);
         var body = new Engine.GameObject("Walker");
         body.Transform.Position = stairsFoot + Vector3.UnitY * 0.9f;
@@ -81,7 +81,7 @@ public class HouseContentTests
         for (var frame = 0; frame < 240; frame++)
         {
             controller.Move(new Vector3(0f, -0.05f, 2.5f / 60f));
-            if (controller.Bottom.Y > 3.1f && controller.Transform.Position.Z > upper.Bounds.Min.Z + 7f) break;
+            if (controller.Bottom.Y > 3.1f && controller.Transform.Position.Z > upper.bounds.Min.Z + 7f) break;
         }
         var feet = controller.Bottom;
         Assert.True(feet.Y > 3.1f, $"the walker only reached {feet}");

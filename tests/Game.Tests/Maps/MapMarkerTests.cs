@@ -61,7 +61,7 @@ public class MapMarkerTests
         {
             var light = lamp.GetComponent<Light>()!;
             Assert.True(light.ShinesIn(LightingSets.LightsOn) && !light.ShinesIn(LightingSets.LightsOff));
-            Assert.True(lamp.Transform.Position.Y > layout.RoomAt(lamp.Transform.Position)!.Bounds.Min.Y + 2f, "lamps hang from the ceiling");
+            Assert.True(lamp.Transform.Position.Y > layout.RoomAt(lamp.Transform.Position)!.bounds.Min.Y + 2f, "lamps hang from the ceiling");
         }
         foreach (var (marker, lightSwitch) in layout.MarkersOf<MapLightSwitch>(MapMarkerKind.LightSwitch))
         {
@@ -106,7 +106,7 @@ public class MapMarkerTests
             Assert.All(wardrobe.Doors, d => Assert.True(d.GetComponent<MapDoor>()!.IsWardrobe));
             var hide = Aabb.FromCenterSize(marker.Transform.Position, wardrobe.HideSize);
             Assert.True(MathF.Min(hide.Size.X, hide.Size.Z) >= 0.65f && hide.Size.Y >= 1.9f, $"{marker.Id} is too small to hide in: {hide.Size}");
-            Assert.True(layout.FindRoom(marker.RoomKey!)!.Bounds.Contains(hide), $"{marker.Id} reaches out of its room");
+            Assert.True(layout.FindRoom(marker.RoomKey!)!.bounds.Contains(hide), $"{marker.Id} reaches out of its room");
             var feet = marker.Transform.Position with { Y = hide.Min.Y + 0.05f };
             Assert.Empty(Physics.OverlapCapsule(feet + Vector3.UnitY * 0.35f, feet + Vector3.UnitY * 1.5f, 0.3f, MapLayers.Solid, QueryTriggerInteraction.Ignore));
         }

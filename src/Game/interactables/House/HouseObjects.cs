@@ -1,9 +1,11 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Audio;
+using Wraithwatch.Engine.Navigation;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Net;
@@ -11,15 +13,16 @@ using Wraithwatch.Net;
 namespace Wraithwatch.Game.Interactables.House;
 
 /// <summary>
-/// Brings a built house to life: the lighting, a door on every door pivot, the hiding places, a lamp on every
+/// Brings a built house to life: the ghost, the lighting, a door on every door pivot, the hiding places, a lamp on every
 /// switch and a falling item on every item marker. The runner numbers scene objects depth first in creation order,
-/// so every peer that builds the same house gets the same order: the lighting (first child of the house's root),
-/// the shop, then room doors, wardrobes, switches and falling items, each in plan order. A wardrobe is one networked object;
+/// so every peer that builds the same house gets the same order: the ghost (first child of the house's root), the
+/// lighting, the shop, then room doors, wardrobes, switches and falling items, each in plan order. A wardrobe is one networked object;
 /// its doors are behaviours under it, never networked objects of their own.
 /// </summary>
 public static class HouseObjects
 {
     public const string LightingName = "[Lighting]";
+    public const string GhostName = "[Ghost]";
 
     /// <summary>A falling item weighs this much, in kilograms.</summary>
     public const float ItemMass = 0.8f;
@@ -30,6 +33,7 @@ public static class HouseObjects
     public static void Attach(MapLayout layout)
     {
         AddLighting(layout);
+        AddGhost(layout);
         Shop.ShopObjects.Add(layout, afterSibling: LightingName);
         foreach (var (marker, detail) in layout.MarkersOf<MapDoor>(MapMarkerKind.Door))
         {
@@ -37,6 +41,7 @@ public static class HouseObjects
             marker.GameObject.AddComponent<NetworkObject>();
             AddDoor(marker.GameObject, detail);
         }
+        ConnectRooms(layout);
         foreach (var (marker, wardrobe) in layout.MarkersOf<MapWardrobe>(MapMarkerKind.Wardrobe)) AddHider(marker.GameObject, wardrobe);
         foreach (var (marker, lightSwitch) in layout.MarkersOf<MapLightSwitch>(MapMarkerKind.LightSwitch)) AddLamp(marker.GameObject, lightSwitch);
         foreach (var (marker, item) in layout.MarkersOf<MapFallingItem>(MapMarkerKind.FallingItem)) AddFallItem(marker.GameObject, item);
@@ -48,6 +53,17 @@ public static class HouseObjects
         plain.AddComponent<FragmentCall>().startParticle = fragments;
     }
 
+    /// <summary>Each room lists the door behaviours that lead into it.</summary>
+    private static void ConnectRooms(MapLayout layout)
+    {
+        foreach (var room in layout.Rooms)
+        {
+            room.connectedDoors.Clear();
+            foreach (var id in room.ConnectedDoorIds)
+                if (layout.FindMarker(id)?.GetComponent<Door>() is { } door) room.connectedDoors.Add(door);
+        }
+    }
+
     private static void AddLighting(MapLayout layout)
     {
         var lighting = Parts.Group(LightingName, layout.Transform);
@@ -55,6 +71,34 @@ public static class HouseObjects
         lighting.AddComponent<NetworkObject>();
         lighting.AddComponent<LightingNetwork>();
         lighting.AddComponent<LightManager>();
+    }
+
+    /// <summary>The ghost waits at its room's first navigation point until its first tick places it.</summary>
+    private static void AddGhost(MapLayout layout)
+    {
+        var ghost = Parts.Group(GhostName, layout.Transform);
+        ghost.Transform.SetAsFirstSibling();
+        var start = layout.Rooms.FirstOrDefault(r => r.canBeGhosted && r.NavigationPoints.Count > 0)?.NavigationPoints[0].Transform.Position;
+        ghost.Transform.Position = start ?? layout.SpawnPoint.Transform.Position;
+        ghost.AddComponent<NetworkObject>();
+        ghost.AddComponent<NetworkTransform>();
+        var agent = ghost.AddComponent<NavMeshAgent>();
+        agent.Radius = GhostConstants.AgentRadius;
+        agent.Height = GhostConstants.AgentHeight;
+        agent.Acceleration = GhostConstants.AgentAcceleration;
+        agent.AngularSpeed = GhostConstants.AgentAngularSpeed;
+        agent.StoppingDistance = GhostConstants.AgentStoppingDistance;
+        var view = ghost.AddComponent<GhostView>();
+        view._body = GhostView.BuildBody(ghost.Transform);
+        var particles = ghost.AddComponent<ParticleEmitter>();
+        particles.Additive = false;
+        particles.StartColor = new Color(0.8f, 0.82f, 0.86f, 0.8f);
+        var network = ghost.AddComponent<GhostNetwork>();
+        network._profiles = ghost.World.Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder).OrderBy(p => p.GhostType).ToList();
+        network._agent = agent;
+        network._ghostView = view;
+        network._particles = particles;
+        network._audioSource = Source(ghost);
     }
 
     private static Door AddDoor(GameObject pivot, MapDoor detail)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.Rendering;
+using Wraithwatch.Game.Ghost;
 
 namespace Wraithwatch.Game.Scenes.Maps;
 
@@ -69,25 +70,27 @@ public static class MapValidator
     private static void CheckRooms(MapLayout layout, Action<string> fault)
     {
         if (layout.Rooms.Count < MinimumRooms) fault($"a house needs at least {MinimumRooms} rooms, this one has {layout.Rooms.Count}");
-        if (!layout.Rooms.Any(r => r.CanBeGhosted)) fault("no room can be the ghost's room");
+        if (!layout.Rooms.Any(r => r.canBeGhosted)) fault("no room can be the ghost's room");
         foreach (var room in layout.Rooms)
         {
             var name = $"room {room.Key} ({room.Term})";
             if (!room.Term.StartsWith("Rooms/", StringComparison.Ordinal)) fault($"{name} needs a term \"Rooms/...\"");
-            var size = room.Bounds.Size;
+            var size = room.bounds.Size;
             if (size.X < 1f || size.Z < 1f || size.Y < 2.5f) fault($"{name} has a box too small to stand in: {size}");
             if (room.GetComponent<BoxCollider>() is not { IsTrigger: true } trigger || Vector3.Distance(trigger.Bounds.Size, size) > 0.01f)
                 fault($"{name} needs a trigger box the size of its bounds");
             if (room.NavigationPoints.Count < MinimumNavigationPoints)
                 fault($"{name} has {room.NavigationPoints.Count} navigation point(s), it needs at least {MinimumNavigationPoints}");
             foreach (var point in room.NavigationPoints) CheckNavigationPoint(room, point, name, fault);
+            if (room.GameObject.GetComponentsInChildren<RoomNavigationPoint>().Count() != room.NavigationPoints.Count)
+                fault($"{name}: every navigation point below it needs its RoomNavigationPoint, and only those");
             foreach (var other in layout.Rooms)
-                if (other != room && other.Floor == room.Floor && string.CompareOrdinal(other.Key, room.Key) > 0 && Overlap(room.Bounds, other.Bounds))
+                if (other != room && other.floor == room.floor && string.CompareOrdinal(other.Key, room.Key) > 0 && Overlap(room.bounds, other.bounds))
                     fault($"{name} and room {other.Key} overlap");
         }
     }
 
-    private static void CheckNavigationPoint(MapRoom room, MapMarker point, string name, Action<string> fault)
+    private static void CheckNavigationPoint(Room room, MapMarker point, string name, Action<string> fault)
     {
         var position = point.Transform.Position;
         var where = $"{name}: navigation point {point.Id} at {Format(position)}";
@@ -119,7 +122,7 @@ public static class MapValidator
             if (zone.GetComponent<SphereCollider>() is not { IsTrigger: true } sphere || MathF.Abs(sphere.Radius - MapLayout.SafeZoneRadius) > 0.001f)
                 fault($"the safe zone needs a sphere trigger of radius {MapLayout.SafeZoneRadius}");
         }
-        foreach (var room in layout.Rooms.Where(r => r.CanBeGhosted))
+        foreach (var room in layout.Rooms.Where(r => r.canBeGhosted))
         foreach (var point in room.NavigationPoints)
             if (Vector3.Distance(point.Transform.Position, spawn) <= SpawnDistanceFromGhostPoints)
                 fault($"navigation point {point.Id} of room {room.Key} is within {SpawnDistanceFromGhostPoints} m of the spawn point");

@@ -29,16 +29,21 @@ public sealed class HouseSession : IDisposable
 
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
-    public HouseSession(string map = "HouseOfCrucifixes")
+    /// <param name="configure">Changes the built house on every peer before it comes to life (the authored data of a test).</param>
+    /// <param name="ghostAwake">
+    /// Whether the ghost haunts the house. Without it the ghost joins but never runs, so tests of the house's own
+    /// objects are not disturbed by doors it swings, items it throws or the fear it gives.
+    /// </param>
+    public HouseSession(string map = "HouseOfCrucifixes", Action<MapLayout>? configure = null, bool ghostAwake = false)
     {
         Map = MapCatalog.Get(map);
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map)));
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), ("House", scene => Build(scene, Map, configure, ghostAwake)));
     }
 
     public MapInfo Map { get; }
     public SessionTestBed Bed { get; }
 
-    public GameTestWorld Join(string session = "house1")
+    public GameTestWorld Join(string session = "house1", GameMode mode = GameMode.Shared)
     {
         ScriptedInputBackend? script = null;
         var peer = Bed.AddPeer(world =>
@@ -49,7 +54,7 @@ public sealed class HouseSession : IDisposable
             script = world.GetFeature<InputSystem>().UseScript();
         });
         _scripts[peer] = script!;
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { SessionName = session, Scene = HouseScene }));
+        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = mode, SessionName = session, Scene = HouseScene }));
         Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
         Assert.True(start.Result.Ok, start.Result.Message);
         Assert.True(Bed.RunUntil(() => ToolHouse.Own(peer) is not null), "the avatar never spawned");
@@ -94,10 +99,12 @@ public sealed class HouseSession : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build(Engine.Scenes.Scene scene, MapInfo map)
+    private static void Build(Engine.Scenes.Scene scene, MapInfo map, Action<MapLayout>? configure, bool ghostAwake)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
+        layout.GetComponentInChildren<Wraithwatch.Game.Ghost.GhostNetwork>()!.Enabled = ghostAwake;
+        configure?.Invoke(layout);
         var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         spawner._playerUIView = PlayerUIViewLayout.Build(ItemRaycaster.Place());

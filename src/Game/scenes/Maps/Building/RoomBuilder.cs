@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Physics;
+using Wraithwatch.Game.Ghost;
 
 namespace Wraithwatch.Game.Scenes.Maps;
 
@@ -24,12 +25,12 @@ internal static class RoomBuilder
             Parts.Trigger(owner, bounds.Size);
             var marker = context.Mark(owner, MapMarkerKind.Room, planned.Level, planned);
             owner.Name = $"{marker.Id} {planned.Extras.Term}";
-            var room = owner.AddComponent<MapRoom>();
+            var room = owner.AddComponent<Room>();
             room.Key = planned.Key.ToString();
             room.Term = planned.Extras.Term;
-            room.Floor = planned.Level;
-            room.CanBeGhosted = planned.Extras.Ghosted;
-            room.Bounds = bounds;
+            room.floor = planned.Level;
+            room.canBeGhosted = planned.Extras.Ghosted;
+            room.bounds = bounds;
             context.Layout.AddRoom(room);
         }
         foreach (var (level, column, row) in context.CellsOf(PlanSymbols.NavigationPoint))
@@ -44,6 +45,7 @@ internal static class RoomBuilder
             var point = Parts.Group("Navigation point", room.Transform);
             point.Transform.Position = space.CellCenter(level, column, row);
             var marker = context.Mark(point, MapMarkerKind.NavigationPoint, level, planned);
+            point.AddComponent<RoomNavigationPoint>();
             room.AddNavigationPoint(marker);
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Navigation;
 using Wraithwatch.Engine.Physics;
+using Wraithwatch.Game.Ghost;
 
 namespace Wraithwatch.Game.Scenes.Maps;
 
@@ -14,7 +15,7 @@ public sealed class MapLayout : Component
 {
     public const float SafeZoneRadius = Player.PlayerNetwork.SafeZoneRadius;
 
-    private readonly List<MapRoom> _rooms = new();
+    private readonly List<Room> _rooms = new();
     private readonly List<MapMarker> _markers = new();
     private readonly Dictionary<string, MapMarker> _byId = new(StringComparer.Ordinal);
 
@@ -31,7 +32,7 @@ public sealed class MapLayout : Component
     /// <summary>Height of each storey's floor surface, by floor number.</summary>
     public IReadOnlyList<float> FloorHeights { get; internal set; } = Array.Empty<float>();
 
-    public IReadOnlyList<MapRoom> Rooms => _rooms;
+    public IReadOnlyList<Room> Rooms => _rooms;
 
     /// <summary>Every marker, rooms included, in plan order.</summary>
     public IReadOnlyList<MapMarker> Markers => _markers;
@@ -51,17 +52,17 @@ public sealed class MapLayout : Component
 
     public MapMarker? FindMarker(string id) => _byId.GetValueOrDefault(id);
 
-    public MapRoom? FindRoom(string key) => _rooms.FirstOrDefault(r => r.Key == key);
+    public Room? FindRoom(string key) => _rooms.FirstOrDefault(r => r.Key == key);
 
     /// <summary>The room whose box holds <paramref name="point"/>, or null.</summary>
-    public MapRoom? RoomAt(Vector3 point) => _rooms.FirstOrDefault(r => r.Contains(point));
+    public Room? RoomAt(Vector3 point) => _rooms.FirstOrDefault(r => r.Contains(point));
 
     public bool IsInsideHouse(Vector3 point) => HouseBounds.Any(b => b.Contains(point));
 
     /// <summary>The built house of the current world's active scene, or null.</summary>
     public static MapLayout? Find() => World.Current.FindObjectOfType<MapLayout>();
 
-    internal void AddRoom(MapRoom room) => _rooms.Add(room);
+    internal void AddRoom(Room room) => _rooms.Add(room);
 
     internal void AddMarker(MapMarker marker)
     {

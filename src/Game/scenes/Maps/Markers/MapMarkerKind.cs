@@ -6,10 +6,10 @@ namespace Wraithwatch.Game.Scenes.Maps;
 /// </summary>
 public enum MapMarkerKind
 {
-    /// <summary>A room's object: a trigger box over its floor area, its navigation points as children (<see cref="MapRoom"/>).</summary>
+    /// <summary>A room's object: a trigger box over its floor area, its navigation points as children (<see cref="Ghost.Room"/>).</summary>
     Room,
 
-    /// <summary>A place the ghost stands at and walks to, at floor level, a child of its room's object.</summary>
+    /// <summary>A place the ghost stands at and walks to, at floor level, a child of its room's object (<see cref="Ghost.RoomNavigationPoint"/>).</summary>
     NavigationPoint,
 
     /// <summary>A door's hinge pivot; its local rotation turns the leaf, a child named "Leaf" (<see cref="MapDoor"/>).</summary>

@@ -1,0 +1,76 @@
+using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Ghost;
+using Wraithwatch.Game.Tests.House.Support;
+using Wraithwatch.Game.Tests.Session;
+using static Wraithwatch.Game.Tests.Ghost.Support.GhostHouse;
+using static Wraithwatch.Game.Tests.Tools.Support.ToolHouse;
+
+namespace Wraithwatch.Game.Tests.Ghost;
+
+/// <summary>The master leaves; the next player's machine takes the ghost over and goes on from where it was.</summary>
+public class GhostHandOverStoryTests
+{
+    [Fact]
+    public void The_master_leaves_while_the_ghost_answers_and_the_next_master_goes_on_with_the_answer()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var (master, second, third) = house.JoinThree();
+        var places = RoomPlaces(master);
+        foreach (var peer in new[] { master, second, third }) house.Place(peer, places[0], places[^1]);
+        var (room, anger) = master.Run(() => (GhostOn(master).RoomIndex, GhostOn(master).TemporaryAnger));
+        var radio = 0;
+        third.Do(() => GhostOn(third).GhostSayingInRadioEvent += () => radio++);
+
+        // The master asks for a sign and leaves a second later, before the ghost has answered.
+        master.Do(() =>
+        {
+            master.World.Random.Script(0.9);
+            GhostOn(master).RpcAskSignal();
+        });
+        house.StepSeconds(1f);
+        Assert.Equal(0, radio);
+        house.Bed.Remove(master);
+
+        // The second player becomes master; its machine, idle so far, takes over in the answering state.
+        Assert.True(house.Bed.RunUntil(() => Runner(second).IsMaster && State(second) == GhostStateKind.AskSignal, 60), "the ghost never moved to the new master");
+        Assert.Equal([Enter(nameof(InitState)), Exit(nameof(InitState)), Enter(nameof(AskSignalState))], StateLines(second));
+        Assert.Equal([Enter(nameof(InitState))], StateLines(third));
+        var ghost = GhostOn(second);
+        Assert.Equal((room, anger + GhostConstants.SignRequestAnger, GhostEnum.Spirit), second.Run(() => (ghost.RoomIndex, ghost.TemporaryAnger, ghost.GhostEnum)));
+
+        // The answer comes at its time, from the new master, and the state ends five seconds after the question.
+        house.StepSeconds(1.5f);
+        Assert.Equal(1, radio);
+        house.StepSeconds(1f);
+        Assert.Equal(GhostStateKind.AskSignal, State(second));
+        house.StepSeconds(1.5f);
+        Assert.Equal(GhostStateKind.Watch, State(second));
+        Assert.Equal(Enter(nameof(WatchState)), StateLines(second)[^1]);
+        Assert.Equal(1, radio);
+    }
+
+    [Fact]
+    public void A_ghost_killed_before_the_hand_over_stays_dead_and_pays_each_living_player_once()
+    {
+        using var house = new HouseSession(ghostAwake: true);
+        var (master, second, third) = house.JoinThree();
+        var before = second.Run(() => PlayerBalance.Instance.GetBalance());
+
+        // A living player's right photo kills the ghost: every living player is paid a third of the reward.
+        second.Do(() => GhostOn(second).RpcKillGhost());
+        Assert.True(house.Bed.RunUntil(() => third.Run(() => GhostOn(third).IsDead), 60), "the death never reached the third player");
+        house.StepSeconds(0.2f);
+        Assert.Equal(GhostStateKind.Death, State(master));
+        var share = GhostNetwork.RewardShare(3);
+        Assert.All(new[] { master, second, third }, p => Assert.Equal(before + share, p.Run(() => PlayerBalance.Instance.GetBalance())));
+
+        // The master leaves; the new master's ghost goes straight to its death, quietly, and never haunts again.
+        house.Bed.Remove(master);
+        Assert.True(house.Bed.RunUntil(() => Runner(second).IsMaster && State(second) == GhostStateKind.Death, 60), "the dead ghost never moved to the new master");
+        house.StepSeconds(WatchState.TimeoutAction + 1f);
+        Assert.Equal(GhostStateKind.Death, State(second));
+        Assert.Equal([Enter(nameof(InitState)), Exit(nameof(InitState)), Enter(nameof(DeathState))], StateLines(second));
+        Assert.True(second.Run(() => GhostOn(second).IsDead && !GhostOn(second).IsVisible));
+        Assert.All(new[] { second, third }, p => Assert.Equal(before + share, p.Run(() => PlayerBalance.Instance.GetBalance())));
+    }
+}
