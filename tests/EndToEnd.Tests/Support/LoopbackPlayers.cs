@@ -27,40 +27,56 @@ public sealed class LoopbackPlayers : IDisposable
 
     public Player Add(string nickname)
     {
-        var folder = Directory.CreateTempSubdirectory("wraithwatch-udp-").FullName;
+        var player = StartPlayer(nickname, Server.Port, "wraithwatch-udp-");
+        _players.Add(player);
+        return player;
+    }
+
+    /// <summary>
+    /// Starts a whole game in a folder of its own with a stored nickname, aimed at the session server on
+    /// <paramref name="port"/>; <paramref name="connect"/> may change how it reaches the server before the game is set up.
+    /// </summary>
+    public static Player StartPlayer(string nickname, int port, string folderPrefix, Action<Player, NetworkFeature>? connect = null)
+    {
+        var folder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
         var host = new HeadlessHost(WorldOptions.InFolder(folder, Content));
         var player = new Player(host, folder);
         using (host.World.Enter())
         {
             var network = host.World.GetFeature<NetworkFeature>();
             network.ServerHost = "127.0.0.1";
-            network.ServerPort = Server.Port;
+            network.ServerPort = port;
+            connect?.Invoke(player, network);
             EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
             player.Keys = host.World.GetFeature<InputSystem>().UseScript();
         }
         GameSetup.Install(host);
         host.Start();
-        _players.Add(player);
         return player;
     }
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1) => Step(_players, frames);
+
+    /// <summary>Steps until the condition holds; bounded in frames and in real time.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000, double seconds = 30) => RunUntil(_players, condition, maxFrames, seconds);
+
+    /// <summary>One frame of every game, with a little real time between frames so datagrams travel.</summary>
+    public static void Step(IReadOnlyList<Player> players, int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            foreach (var player in _players) player.Host.Step();
+            foreach (var player in players) player.Host.Step();
             Thread.Sleep(1);
         }
     }
 
-    /// <summary>Steps until the condition holds; bounded in frames and in real time.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 3000, double seconds = 30)
+    public static bool RunUntil(IReadOnlyList<Player> players, Func<bool> condition, int maxFrames, double seconds)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < maxFrames && watch.Elapsed.TotalSeconds < seconds; i++)
         {
             if (condition()) return true;
-            Step();
+            Step(players);
         }
         return condition();
     }

@@ -1,10 +1,4 @@
-using System.Diagnostics;
 using Wraithwatch.Desktop;
-using Wraithwatch.Engine;
-using Wraithwatch.Engine.Hosting;
-using Wraithwatch.Engine.Input;
-using Wraithwatch.Game;
-using Wraithwatch.Game.Core;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.EndToEnd.Tests.Support;
@@ -16,7 +10,6 @@ namespace Wraithwatch.EndToEnd.Tests.Support;
 /// </summary>
 public sealed class SharedServerPlayers : IDisposable
 {
-    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly List<LoopbackPlayers.Player> _players = new();
     private readonly Dictionary<LoopbackPlayers.Player, EmbeddedServer> _launchers = new();
 
@@ -36,20 +29,10 @@ public sealed class SharedServerPlayers : IDisposable
 
     public LoopbackPlayers.Player Add(string nickname)
     {
-        var folder = Directory.CreateTempSubdirectory("wraithwatch-shared-").FullName;
-        var host = new HeadlessHost(WorldOptions.InFolder(folder, Content));
-        var player = new LoopbackPlayers.Player(host, folder);
-        using (host.World.Enter())
+        var player = LoopbackPlayers.StartPlayer(nickname, Port, "wraithwatch-shared-", (player, network) =>
         {
-            var network = host.World.GetFeature<NetworkFeature>();
-            network.ServerHost = "127.0.0.1";
-            network.ServerPort = Port;
-            if (_startServers) _launchers[player] = EmbeddedServer.Install(network, host.World.Log);
-            EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
-            player.Keys = host.World.GetFeature<InputSystem>().UseScript();
-        }
-        GameSetup.Install(host);
-        host.Start();
+            if (_startServers) _launchers[player] = EmbeddedServer.Install(network, player.Host.World.Log);
+        });
         _players.Add(player);
         return player;
     }
@@ -64,25 +47,10 @@ public sealed class SharedServerPlayers : IDisposable
         player.Dispose();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            foreach (var player in _players) player.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void Step(int frames = 1) => LoopbackPlayers.Step(_players, frames);
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 4000, double seconds = 40)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames && watch.Elapsed.TotalSeconds < seconds; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames = 4000, double seconds = 40) =>
+        LoopbackPlayers.RunUntil(_players, condition, maxFrames, seconds);
 
     public void Dispose()
     {
