@@ -35,6 +35,9 @@ using Wraithwatch.PlayerViewPreview;
 //       --map NAME, --fear N as for the house
 //   --show shop --map NAME       the shop in the yard after three tools bought with a tool in the hand
 //       --at window|table        the open shop window (default), or the shop table with what lies on it
+//   --show death|spectator       killed at the spawn facing the house: the death window over the spectator's
+//                                fog, or the window closed and the spectator flown toward the house
+//       --map NAME, --walk SECONDS (how long the spectator flies, default 0.8)
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -78,6 +81,7 @@ return options.Show switch
     "pair" => HousePairPreview.Run(options),
     "journal" or "phrases" => JournalPreview.Run(options),
     "shop" => ShopPreview.Run(options),
+    "death" or "spectator" => DeathPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

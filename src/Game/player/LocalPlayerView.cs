@@ -62,6 +62,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         inventoryNetwork.FlashlightEnabledChangedEvent += OnFlashlightEnabledChanged;
         playerNetwork.AskSignalEvent += OnAskSignal;
         playerNetwork.AskYouAngryEvent += OnAskYouAngry;
+        playerNetwork.DeadEvent += OnPlayerDead;
         // Two links to one tool must not use it up twice.
         foreach (var link in _tools)
             if (link.Object?.GetComponent<LocalTool>() is { } tool && !_watchedTools.Contains(tool))
@@ -121,6 +122,12 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         if (_flashlight is not null) _flashlight.IsActivated = enabled;
     }
 
+    /// <summary>Death hands the view to the spectator and the rig goes.</summary>
+    private void OnPlayerDead()
+    {
+        if (_playerNetwork is { } player) SpectatorHandOver.Run(this, player);
+    }
+
     private void OnToolBroken(ToolEnum tool) => _inventoryNetwork?.BrokeTool(tool);
 
     public void OnAskSignal() => Speak(_askSignalSound);
@@ -173,6 +180,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         {
             _playerNetwork!.AskSignalEvent -= OnAskSignal;
             _playerNetwork.AskYouAngryEvent -= OnAskYouAngry;
+            _playerNetwork.DeadEvent -= OnPlayerDead;
         }
         foreach (var tool in _watchedTools)
             if (tool.IsAlive()) tool.ToolBrokenEvent -= OnToolBroken;

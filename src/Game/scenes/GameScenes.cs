@@ -54,6 +54,7 @@ public static class GameScenes
         spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
         var display = PlayerUIViewLayout.Build(ItemRaycaster.Place());
         spawner._playerUIView = display;
+        GhostPlayer.Place(display);
         MicroSwitcher.Place();
         WindowRoot.Create(display._journalButton);
         new GameObject("[Injection]").AddComponent<AutoInjector>();

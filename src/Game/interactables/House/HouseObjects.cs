@@ -51,6 +51,10 @@ public static class HouseObjects
         var fragments = plain.AddComponent<ParticleEmitter>();
         fragments.Additive = false;
         plain.AddComponent<FragmentCall>().startParticle = fragments;
+
+        // Neither is networked: each peer leaves and hears the yard on its own.
+        foreach (var exit in layout.MarkersOf(MapMarkerKind.Exit)) exit.GameObject.AddComponent<LeaveTheGame>()._term = exit.Term ?? "";
+        foreach (var zone in layout.MarkersOf(MapMarkerKind.OutdoorZone)) OutdoorTrigger.Attach(layout, zone);
     }
 
     /// <summary>Each room lists the door behaviours that lead into it.</summary>
