@@ -76,6 +76,7 @@ public static class ToolTemplates
             adapter._pickupableItem = item;
             adapter._localTool = model.Tool;
         }
+        else root.AddComponent<ActivatedIncense>();
         root.AddComponent<WorldObjectBody>();
 
         model.Root.Name = "Model";
