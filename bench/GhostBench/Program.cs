@@ -15,7 +15,7 @@ const int playerCount = 4;
 const float walkSpeed = 2f;
 // A slow ghost, so the chase goes on through the whole run instead of ending with everyone caught.
 const float ghostSpeed = 1f;
-const float fleeDistance = 3f;
+const float fleeDistance = 5f;
 
 var network = new InMemoryNetwork();
 var server = new SessionService(network.CreateServer(), new SessionServerOptions { Log = _ => { } });

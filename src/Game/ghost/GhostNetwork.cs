@@ -137,7 +137,7 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
     /// <summary>Raised on every peer when a hunt begins (true) or ends (false).</summary>
     public event Action<bool>? HuntingChangedEvent;
 
-    /// <summary>Raised on the master when the hunting ghost catches a player and asks for that player's death.</summary>
+    /// <summary>Raised on the master at each tick the hunting ghost has a player within reach and asks for that death (until it arrives).</summary>
     public event Action<PlayerNetwork>? PlayerCaughtEvent;
 
     /// <summary>Raised on the state authority only, with the asking player; the current state answers.</summary>
