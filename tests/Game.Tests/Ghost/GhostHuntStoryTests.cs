@@ -95,6 +95,43 @@ public class GhostHuntStoryTests
         Assert.False(master.Run(() => hidden.IsDead), "the hidden player was caught");
     }
 
+    [Fact]
+    public void Incense_holds_the_hunt_only_within_its_radius_and_only_the_first_burning_one_counts()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var master = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var above = master.Run(() => ghost.Transform.Position) + Vector3.UnitY;
+        var far = new Incense(above + new Vector3(20f, 0f, 0f), 5f);
+        var near = new Incense(above + new Vector3(4.9f, 0f, 0f), 5f);
+
+        master.Do(() =>
+        {
+            ghost.StateMachine!.GoToState<HuntState>();
+            var hunt = (HuntState)ghost.StateMachine.CurrentState!;
+            Assert.False(hunt.IsUnderIncense());
+            ghost.AddBurningIncense(far);
+            ghost.AddBurningIncense(near);
+            Assert.False(hunt.IsUnderIncense());
+            far.IsBurning = false;
+            Assert.True(hunt.IsUnderIncense());
+            near.Position += new Vector3(0.2f, 0f, 0f);
+            Assert.False(hunt.IsUnderIncense());
+            ghost.RemoveBurningIncense(near);
+            far.Position = above;
+            far.IsBurning = true;
+            Assert.True(hunt.IsUnderIncense());
+        });
+    }
+
+    private sealed class Incense(Vector3 position, float radius) : IBurningIncense
+    {
+        public bool IsBurning { get; set; } = true;
+        public Vector3 Position { get; set; } = position;
+        public float Radius { get; } = radius;
+    }
+
     public static TheoryData<string, float, float> Formulas => new()
     {
         { "warning at anger 1, shortest draw", PreHuntState.Delay(8f, 1), 7.99f },
