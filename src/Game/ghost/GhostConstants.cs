@@ -81,6 +81,54 @@ public static class GhostConstants
     public const int AskSignalHuntAnger = 201;
     public const int AreYouAngryHuntAnger = 101;
 
+    // ---- the hunt's warning ----
+
+    /// <summary>The warning lasts a random time between these, both included, less a hundredth of the anger.</summary>
+    public const float PreHuntMinDuration = 8f;
+    public const float PreHuntMaxDuration = 13f;
+    public const float PreHuntAngerPerSecond = 100f;
+
+    /// <summary>Open doors slam when a draw from 0 to <see cref="SlamDrawMax"/> (both included) is below the anger, each with these odds.</summary>
+    public const int SlamDrawMax = 99;
+    public const float SlamOdds = 0.8f;
+
+    // ---- the hunt ----
+
+    /// <summary>The hunt lasts a random time between these, both included, plus a fiftieth of the anger.</summary>
+    public const float HuntMinDuration = 10f;
+    public const float HuntMaxDuration = 15f;
+    public const float HuntAngerPerSecond = 50f;
+
+    /// <summary>The profile's speed grows by the anger over this.</summary>
+    public const float HuntAngerPerSpeed = 1000f;
+
+    /// <summary>On entry the ghost moves at a third of its anger-scaled speed.</summary>
+    public const float HuntEntrySpeedDivisor = 3f;
+
+    /// <summary>Chasing, the anger-scaled speed is multiplied by the target's fear over this, plus <see cref="ChaseBaseSpeedFactor"/>.</summary>
+    public const float ChaseFearPerSpeed = 200f;
+    public const float ChaseBaseSpeedFactor = 0.5f;
+
+    /// <summary>A hunting ghost howls again after a random time between these, both included; its first tick howls.</summary>
+    public const float HuntHowlMinPeriod = 3f;
+    public const float HuntHowlMaxPeriod = 7f;
+
+    /// <summary>A chased player nearer than this dies.</summary>
+    public const float KillDistance = 1f;
+
+    /// <summary>A hunt is a super hunt when a draw from 0 to 99 is at most this (never in the tutorial).</summary>
+    public const int SuperHuntDrawMax = 15;
+
+    /// <summary>Incense holds the hunt when it burns within its radius of the point this high above the ghost.</summary>
+    public const float IncenseCheckHeight = 1f;
+
+    /// <summary>
+    /// A chasing ghost plans a new path when its target has moved further than this since the last plan, or after
+    /// <see cref="HuntReplanTicks"/> ticks, whichever comes first: planning every tick is what would cost.
+    /// </summary>
+    public const float HuntReplanDistance = 0.25f;
+    public const int HuntReplanTicks = 6;
+
     public const float IntimidateDuration = 5f;
 
     /// <summary>A state's running timers are replicated for a new master whenever they have moved by this much.</summary>

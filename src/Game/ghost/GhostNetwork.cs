@@ -39,6 +39,8 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
     private readonly NavMeshPath _path = new();
     private GhostStateMachine? _stateMachine;
     private CancellationTokenSource? _pending;
+    private List<IBurningIncense> _incense = new();
+    private bool _shownHunting;
 
     public List<FallItem> Falls { get; private set; } = new();
     public List<Door> Doors { get; private set; } = new();
@@ -87,7 +89,7 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
     public bool IsDead { get => Get<bool>(); set => Set(value); }
 
     /// <summary>The master's current state, so that a new master takes over in it.</summary>
-    [Networked]
+    [Networked(OnChanged = nameof(OnGhostStateChanged))]
     public GhostStateKind CurrentState { get => Get<GhostStateKind>(); private set => Set(value); }
 
     /// <summary>The current state's main timer, in seconds left, for a new master.</summary>
@@ -117,6 +119,9 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
 
     public NavMeshAgent? Agent => _agent;
 
+    /// <summary>The ghost hunts, on every peer (from the replicated state): what its look and sound bind to.</summary>
+    public bool IsHunting => CurrentState == GhostStateKind.Hunt;
+
     public IReadOnlyList<Room> Rooms => _rooms;
 
     /// <summary>The machine on this peer; it runs only on the state authority.</summary>
@@ -131,6 +136,12 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
     public event Action? GhostDeadEvent;
     public event Action? GhostSayingInRadioEvent;
     public event Action? GhostWriteInBookEvent;
+
+    /// <summary>Raised on every peer when a hunt begins (true) or ends (false).</summary>
+    public event Action<bool>? HuntingChangedEvent;
+
+    /// <summary>Raised on the master at each tick the hunting ghost has a player within reach and asks for that death (until it arrives).</summary>
+    public event Action<PlayerNetwork>? PlayerCaughtEvent;
 
     /// <summary>Raised on the state authority only, with the asking player; the current state answers.</summary>
     public event Action<PlayerNetwork>? PlayerAskSignalEvent;
@@ -242,6 +253,37 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
         _pending = null;
         pending?.Cancel();
         pending?.Dispose();
+    }
+
+    /// <summary>The hunt caught <paramref name="player"/>: the master asks the avatar's owner for the death.</summary>
+    internal void Catch(PlayerNetwork player)
+    {
+        player.RpcKillRequest();
+        PlayerCaughtEvent?.Invoke(player);
+    }
+
+    // ---- incense ----
+
+    /// <summary>Burning incense announces itself here on every peer, and leaves once it has burnt out or gone.</summary>
+    public void AddBurningIncense(IBurningIncense incense)
+    {
+        if (!_incense.Contains(incense)) _incense.Add(incense);
+    }
+
+    public void RemoveBurningIncense(IBurningIncense incense) => _incense.Remove(incense);
+
+    /// <summary>
+    /// Whether incense burns within its radius of <paramref name="point"/>. Only the first burning incense counts,
+    /// even while several burn.
+    /// </summary>
+    public bool IsIncenseBurningNear(Vector3 point)
+    {
+        foreach (var incense in _incense)
+        {
+            if (!incense.IsBurning) continue;
+            return Vector3.Distance(point, incense.Position) <= incense.Radius;
+        }
+        return false;
     }
 
     public void StopMoving()
@@ -383,11 +425,13 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
         if (_audioSource.IsAlive()) SoundManager.PlayOnSource(Sound.Ghost_die, _audioSource);
     }
 
-    /// <summary>The right photo kills the ghost; from a living player only.</summary>
+    /// <summary>The right photo kills the ghost, once; from a living player only.</summary>
     [Rpc(RpcKind.AnyToAuthority, Check = nameof(FromLivingPlayer))]
     public void RpcKillGhost(RpcInfo info = default)
     {
         if (!Rpc()) return;
+        // A dead ghost is not killed twice: no second scream, no second reward.
+        if (IsDead) return;
         _stateMachine?.GoToState<DeathState>();
     }
 
@@ -485,6 +529,14 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
 
     public void OnGhostVisibilityChanged() => VisibitityChangedEvent?.Invoke(IsVisible);
 
+    public void OnGhostStateChanged()
+    {
+        var hunting = IsHunting;
+        if (hunting == _shownHunting) return;
+        _shownHunting = hunting;
+        HuntingChangedEvent?.Invoke(hunting);
+    }
+
     // ---- players ----
 
     private void FillLivingPlayers(List<PlayerNetwork> into)
@@ -516,6 +568,10 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
         GhostDeadEvent = null;
         GhostSayingInRadioEvent = null;
         GhostWriteInBookEvent = null;
+        HuntingChangedEvent = null;
+        PlayerCaughtEvent = null;
+        _shownHunting = false;
+        _incense = new();
         PlayerAskSignalEvent = null;
         PlayerAskYouAngryEvent = null;
     }

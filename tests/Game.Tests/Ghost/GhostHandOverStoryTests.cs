@@ -73,4 +73,33 @@ public class GhostHandOverStoryTests
         Assert.True(second.Run(() => GhostOn(second).IsDead && !GhostOn(second).IsVisible));
         Assert.All(new[] { second, third }, p => Assert.Equal(before + share, p.Run(() => PlayerBalance.Instance.GetBalance())));
     }
+
+    [Fact]
+    public void The_master_leaves_mid_hunt_and_the_next_master_goes_on_with_the_same_hunt()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var (master, second, third) = house.JoinThree();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+
+        // The hunt begins on the master, and two seconds on the master leaves.
+        master.Do(() => ghost.StateMachine!.GoToState<HuntState>());
+        house.StepSeconds(2f);
+        var left = master.Run(() => ghost.StateTimer);
+        house.Bed.Remove(master);
+
+        // The second player's machine takes the hunt over where it was: no new warning, no fresh hunt time.
+        Assert.True(house.Bed.RunUntil(() => Runner(second).IsMaster && State(second) == GhostStateKind.Hunt, 60), "the hunt never moved to the new master");
+        Assert.Equal([Enter(nameof(InitState)), Exit(nameof(InitState)), Enter(nameof(HuntState))], StateLines(second));
+        Assert.All(new[] { second, third }, p => Assert.True(p.Run(() => GhostOn(p).IsVisible && GhostOn(p).IsHunting)));
+        var resumed = second.Run(() => GhostOn(second).StateTimer);
+        Assert.InRange(resumed, left - 1.5f, left + GhostConstants.StateTimerResolution);
+
+        // It ends when the former master's hunt would have ended, and the ghost vanishes for everyone.
+        house.StepSeconds(resumed - 0.5f);
+        Assert.Equal(GhostStateKind.Hunt, State(second));
+        Assert.True(house.Bed.RunUntil(() => State(second) == GhostStateKind.Watch, 2 * FramesPerSecond), "the resumed hunt never ended");
+        house.StepSeconds(0.3f);
+        Assert.All(new[] { second, third }, p => Assert.False(p.Run(() => GhostOn(p).IsVisible || GhostOn(p).IsHunting)));
+    }
 }

@@ -4,9 +4,10 @@ using Wraithwatch.Game.Interactables;
 namespace Wraithwatch.Game.Ghost;
 
 /// <summary>
-/// The killed ghost: its dying scream, then dead and unseen for good. Its death also releases a light block and
-/// cancels the answers still pending, so the house is not left dark by a ghost that is gone. A new master that takes
-/// over a dead ghost comes here quietly, without the scream.
+/// The killed ghost: its dying scream, then dead and unseen for good. Its death also stops it where it stands,
+/// releases a light block and the flashlights' flicker (a warning cut short leaves both on) and cancels the answers
+/// still pending, so the house is not left dark by a ghost that is gone. A new master that takes over a dead ghost
+/// comes here quietly, without the scream.
 /// </summary>
 public sealed class DeathState : GhostState
 {
@@ -34,7 +35,11 @@ public sealed class DeathState : GhostState
     {
         Ghost.CancelPendingSteps();
         Ghost.StopMoving();
-        if (LightingNetwork.Instance is { } lighting) lighting.GhostBlockedLighting = false;
+        if (LightingNetwork.Instance is { } lighting)
+        {
+            lighting.GhostBlockedLighting = false;
+            lighting.FlashlightInterruptions = false;
+        }
         else CustomLogger.Warning("LightingNetwork is null in DeathState");
     }
 }
