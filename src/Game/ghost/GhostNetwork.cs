@@ -46,8 +46,8 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
     public List<Door> Doors { get; private set; } = new();
     public List<PlayerHider> Wardrobes { get; private set; } = new();
 
-    /// <summary>On the master: burning incense reaches the ghost, so a hunt must not chase. The first burning incense sets it every tick.</summary>
-    public bool IsUnderIncense { get; set; }
+    /// <summary>The first burning incense reaches the point a metre above the ghost's feet, so a hunt must not chase.</summary>
+    public bool IsUnderIncense => IsIncenseBurningNear(Transform.Position + Vector3.UnitY * GhostConstants.IncenseCheckHeight);
 
     /// <summary>The joined ghost of the current world, or null.</summary>
     public static GhostNetwork? Instance

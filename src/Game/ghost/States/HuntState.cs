@@ -97,7 +97,7 @@ public sealed class HuntState : GhostState
     }
 
     /// <summary>Burning incense within its radius of the point a metre above the ghost holds the hunt.</summary>
-    public bool IsUnderIncense() => Ghost.IsIncenseBurningNear(Ghost.Transform.Position + Vector3.UnitY * IncenseCheckHeight);
+    public bool IsUnderIncense() => Ghost.IsUnderIncense;
 
     protected override (float Main, float Second) Timers => (_remainingTimeHunt, _remainingTimeForHowl);
 
