@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Rendering;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Ghost;
@@ -20,7 +21,7 @@ public static class GhostTemplates
         });
     }
 
-    /// <summary>Root: the network object; child: a faint pale print lying on the floor.</summary>
+    /// <summary>Root: the network object; child: a print lying on the floor, glowing only under ultraviolet light.</summary>
     private static GameObject BuildHandPrint()
     {
         var root = GameObject.CreateTemplate("Hand print");
@@ -30,8 +31,11 @@ public static class GhostTemplates
         print.Transform.SetParent(root.Transform, worldPositionStays: false);
         print.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         print.Transform.LocalScale = new Vector3(0.2f, 0.005f, 0.25f);
-        var renderer = MeshRenderer.Add(print, PrimitiveShape.Box, new Color(0.75f, 0.85f, 1f, 0.6f));
+        var renderer = MeshRenderer.Add(print, PrimitiveShape.Box, UvMark.GlowColor);
         renderer.CastShadows = false;
+        renderer.Emission = UvMark.GlowColor;
+        // Unseen until ultraviolet light falls on it.
+        root.AddComponent<UvMark>()._print = renderer;
         return root;
     }
 }
