@@ -55,11 +55,11 @@ public static class ToolModels
         Part(root, "Face", PrimitiveShape.Box, new(0f, -0.025f, -0.018f), new(0.074f, 0.09f, 0.004f), new(0.24f, 0.24f, 0.27f));
         // The needle swings about its foot at the bottom of the face.
         var pivot = Group(root, "Needle pivot", new(0f, -0.06f, -0.021f));
-        Part(pivot, "Needle", PrimitiveShape.Box, new(0f, 0.03f, 0f), new(0.004f, 0.06f, 0.002f), new(0.85f, 0.85f, 0.8f));
+        Part(pivot, "Needle", PrimitiveShape.Box, new(0f, 0.022f, 0f), new(0.004f, 0.044f, 0.002f), new(0.85f, 0.85f, 0.8f));
         for (var i = 0; i < 5; i++)
         {
             var turn = MathUtil.Euler(0f, 0f, 50f - 25f * i);
-            Part(root, $"Mark {i + 1}", PrimitiveShape.Box, new Vector3(0f, -0.06f, -0.0205f) + Vector3.Transform(new Vector3(0f, 0.066f, 0f), turn),
+            Part(root, $"Mark {i + 1}", PrimitiveShape.Box, new Vector3(0f, -0.06f, -0.0205f) + Vector3.Transform(new Vector3(0f, 0.05f, 0f), turn),
                 new(0.002f, 0.008f, 0.001f), Dim(Steel, 0.8f), turn);
         }
         Part(root, "Antenna", PrimitiveShape.Cylinder, new(0.028f, 0.1f, 0f), new(0.012f, 0.035f, 0.012f), Black);
