@@ -21,21 +21,14 @@ public static class GhostTemplates
         });
     }
 
-    /// <summary>Root: the network object; child: a print lying on the floor, glowing only under ultraviolet light.</summary>
+    /// <summary>Root: the network object; child: a hand print lying on the floor, glowing only under ultraviolet light.</summary>
     private static GameObject BuildHandPrint()
     {
         var root = GameObject.CreateTemplate("Hand print");
         root.AddComponent<NetworkObject>().TemplateKey = HandPrintPath;
         root.AddComponent<HandPrint>();
-        var print = GameObject.CreateTemplate("Print");
-        print.Transform.SetParent(root.Transform, worldPositionStays: false);
-        print.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        print.Transform.LocalScale = new Vector3(0.2f, 0.005f, 0.25f);
-        var renderer = MeshRenderer.Add(print, PrimitiveShape.Box, UvMark.GlowColor);
-        renderer.CastShadows = false;
-        renderer.Emission = UvMark.GlowColor;
         // Unseen until ultraviolet light falls on it.
-        root.AddComponent<UvMark>()._print = renderer;
+        UvMark.AddHandPrint(root);
         return root;
     }
 }

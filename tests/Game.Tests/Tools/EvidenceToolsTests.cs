@@ -70,10 +70,13 @@ public class EvidenceToolsTests
         Assert.Equal(profile.ContainsEvidence(EvidenceEnum.EMFRed, false), friend.Run(() => reader._glows[^1].IsOn));
 
         // Close by it beeps fast; switched off it reads nothing, goes dark and falls silent.
+        // (the slow pause after the last far beep runs out first)
+        Follow(house, friend, reader, new Vector3(0f, 0f, 0.5f), 90);
         var before = friend.Run(() => reader.Beeps);
-        Follow(house, friend, reader, new Vector3(0f, 0f, 0.5f), 60);
-        var quick = friend.Run(() => reader.Beeps) - before;
-        Assert.InRange(quick, profile.ContainsEvidence(EvidenceEnum.EMFRed, false) ? 5 : 2, 11);
+        Follow(house, friend, reader, new Vector3(0f, 0f, 0.5f), 120);
+        var pause = friend.Run(() => reader.PauseAfterBeep(reader.EmfPower));
+        Assert.InRange(pause, 0.1f, profile.ContainsEvidence(EvidenceEnum.EMFRed, false) ? 0.2f : 0.8f);
+        Assert.InRange(friend.Run(() => reader.Beeps) - before, 2f / pause - 1.5f, 2f / pause + 1.5f);
         friend.Do(() => reader.IsActivated = false);
         before = friend.Run(() => reader.Beeps);
         Follow(house, friend, reader, new Vector3(0f, 0f, 0.5f), 60);
@@ -208,7 +211,7 @@ public class EvidenceToolsTests
         Assert.True(house.Bed.RunUntil(() => friend.Run(() => friend.World.FindObjectsOfType<HandPrint>().Any(h => h.IsSpawned))));
         var mark = friend.Run(() => friend.World.FindObjectOfType<HandPrint>()!.GetComponent<UvMark>()!);
         var lamp = Hold<UVLamp>(friend, ToolEnum.UVLight, on: false);
-        bool Glows() => friend.Run(() => mark.IsGlowing && mark._print!.Enabled);
+        bool Glows() => friend.Run(() => mark.IsGlowing && mark._print!.ActiveInHierarchy);
 
         void Shine(Vector3 from, Vector3 towards, bool on)
         {
