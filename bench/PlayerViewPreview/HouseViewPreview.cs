@@ -87,7 +87,9 @@ internal static class HouseViewPreview
             // Long enough for the vignette's pulse to swing up from nothing.
             await Wait.Delay(2.5f);
         }
+        if (options.Print) await LayPrint(avatar);
         await InHand(avatar, options);
+        if (options.GhostNear) await KeepGhostNear(avatar);
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } burstPath && options.Burst > 0)
         {
@@ -232,6 +234,36 @@ internal static class HouseViewPreview
         // The hand comes back up after the change.
         await Wait.Delay(LocalPlayerView.PoseSeconds + 0.2f);
         Log.Info($"in hand: {options.Hold?.ToString() ?? "nothing"}, flashlight {(options.Flashlight ? "on" : "off")}");
+    }
+
+    /// <summary>Keeps the ghost a metre in front of the player until the preview ends, long enough for readings to follow.</summary>
+    private static async Task KeepGhostNear(PlayerNetwork avatar)
+    {
+        if (Game.Ghost.GhostNetwork.Instance is not { } ghost) throw new InvalidOperationException("the house has no ghost");
+        Follow().Forget("keeping the ghost near");
+        await Wait.Delay(2.5f);
+        Log.Info($"the ghost ({ghost.GhostEnum}) stands a metre ahead");
+
+        async Task Follow()
+        {
+            while (ghost.IsAlive && avatar.IsAlive)
+            {
+                ghost.TeleportTo(avatar.Transform.Position + avatar.Transform.Forward * 1f);
+                await Wait.Frames(1);
+            }
+        }
+    }
+
+    /// <summary>A hand print as the ghost leaves one, on the floor ahead, with the view tipped down at it.</summary>
+    private static async Task LayPrint(PlayerNetwork avatar)
+    {
+        if (!GlobalNetworkRunner.Instance!.TryGet(out var found) || found is not { } runner) throw new InvalidOperationException("no running session");
+        var template = World.Current.GetFeature<NetworkTemplates>().Resolve(Game.Ghost.GhostTemplates.HandPrintPath)!;
+        var at = avatar.Transform.Position + avatar.Transform.Forward * 1.1f;
+        runner.Spawn(template, at, Quaternion.Identity);
+        avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(50f, 0f, 0f);
+        await Wait.Frames(5);
+        Log.Info($"a hand print lies at {at}");
     }
 
     private const float ToolSpacing = 0.28f;

@@ -19,6 +19,8 @@ using Wraithwatch.PlayerViewPreview;
 //       --hold KIND              the tool in the player's own hand, switched on
 //       --reading CELSIUS        the held thermometer's screen shows this reading
 //       --flashlight on          the player's own flashlight on
+//       --ghost near             the ghost kept a metre in front of the player (the EMF reader's lights, the cold)
+//       --print yes              a ghost's hand print on the floor ahead, the view looking down at it
 //       --burst N                with --screenshot: walking forward, N consecutive frames saved as PATH-1.png ...
 //   --show lost-server           in a house when the session server stops: the start screen's message
 //   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
@@ -64,6 +66,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--fear": options.Fear = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--ghost": options.GhostNear = value == "near"; break;
+        case "--print": options.Print = value == "yes"; break;
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Rendering;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Net;
 
 namespace Wraithwatch.Game.Ghost;
@@ -20,18 +21,14 @@ public static class GhostTemplates
         });
     }
 
-    /// <summary>Root: the network object; child: a faint pale print lying on the floor.</summary>
+    /// <summary>Root: the network object; child: a hand print lying on the floor, glowing only under ultraviolet light.</summary>
     private static GameObject BuildHandPrint()
     {
         var root = GameObject.CreateTemplate("Hand print");
         root.AddComponent<NetworkObject>().TemplateKey = HandPrintPath;
         root.AddComponent<HandPrint>();
-        var print = GameObject.CreateTemplate("Print");
-        print.Transform.SetParent(root.Transform, worldPositionStays: false);
-        print.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        print.Transform.LocalScale = new Vector3(0.2f, 0.005f, 0.25f);
-        var renderer = MeshRenderer.Add(print, PrimitiveShape.Box, new Color(0.75f, 0.85f, 1f, 0.6f));
-        renderer.CastShadows = false;
+        // Unseen until ultraviolet light falls on it.
+        UvMark.AddHandPrint(root);
         return root;
     }
 }

@@ -45,7 +45,8 @@ public class ToolsInTheWorldTests
                 Assert.True(item.IsActivated, "the reader was on in the hand");
                 var model = item.GetComponentInChildren<EMFRadar>()!;
                 Assert.True(model.IsActivated);
-                Assert.All(model._glows, g => Assert.True(g.IsOn));
+                // No ghost haunts this house: only the first light, which shows the reader is on, is lit.
+                Assert.Equal(new[] { true, false, false, false, false }, model._glows.Select(g => g.IsOn));
                 Assert.True(Vector3.Distance(lying, item.Transform.Position) < 0.05f, $"peer {Array.IndexOf(peers, peer)}: lies at {item.Transform.Position}, the master's at {lying}");
                 // The master simulates it; everyone else follows its transform.
                 Assert.Equal(peer == master, item.HasStateAuthority);

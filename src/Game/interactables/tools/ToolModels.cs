@@ -53,14 +53,28 @@ public static class ToolModels
         var root = GameObject.CreateTemplate("EMF reader");
         Part(root, "Body", PrimitiveShape.Box, Vector3.Zero, new(0.09f, 0.17f, 0.035f), new(0.13f, 0.13f, 0.15f));
         Part(root, "Face", PrimitiveShape.Box, new(0f, -0.025f, -0.018f), new(0.074f, 0.09f, 0.004f), new(0.24f, 0.24f, 0.27f));
-        Part(root, "Needle", PrimitiveShape.Box, new(0f, -0.025f, -0.021f), new(0.004f, 0.06f, 0.002f), new(0.85f, 0.85f, 0.8f), MathUtil.Euler(0f, 0f, 35f));
+        // The needle swings about its foot at the bottom of the face.
+        var pivot = Group(root, "Needle pivot", new(0f, -0.06f, -0.021f));
+        Part(pivot, "Needle", PrimitiveShape.Box, new(0f, 0.022f, 0f), new(0.004f, 0.044f, 0.002f), new(0.85f, 0.85f, 0.8f));
+        for (var i = 0; i < 5; i++)
+        {
+            var turn = MathUtil.Euler(0f, 0f, 50f - 25f * i);
+            Part(root, $"Mark {i + 1}", PrimitiveShape.Box, new Vector3(0f, -0.06f, -0.0205f) + Vector3.Transform(new Vector3(0f, 0.05f, 0f), turn),
+                new(0.002f, 0.008f, 0.001f), Dim(Steel, 0.8f), turn);
+        }
         Part(root, "Antenna", PrimitiveShape.Cylinder, new(0.028f, 0.1f, 0f), new(0.012f, 0.035f, 0.012f), Black);
         Color[] colours = { new(0.15f, 0.95f, 0.25f), new(0.55f, 0.95f, 0.15f), new(0.98f, 0.88f, 0.1f), new(1f, 0.5f, 0.05f), new(1f, 0.08f, 0.06f) };
         var glows = new ToolGlow[colours.Length];
         for (var i = 0; i < colours.Length; i++)
             glows[i] = Glow(root, $"Light {i + 1}", PrimitiveShape.Box, new(-0.032f + 0.016f * i, 0.058f, -0.019f),
                 new(0.012f, 0.014f, 0.006f), colours[i], Dim(colours[i], 0.28f));
-        return Shown<EMFRadar>(root, role, new(0.09f, 0.17f, 0.035f), FaceUp, glows);
+        var model = Shown<EMFRadar>(root, role, new(0.09f, 0.17f, 0.035f), FaceUp, glows);
+        var reader = (EMFRadar)model.Tool;
+        reader._arrow = pivot.Transform;
+        pivot.Transform.LocalRotation = reader._minAngle;
+        reader._audioSource = root.AddComponent<AudioSource>();
+        reader._audioSource.Mute = true;
+        return model;
     }
 
     /// <summary>A white handset with a small screen over a glass tube with a red column and bulb.</summary>
@@ -164,7 +178,21 @@ public static class ToolModels
         Part(root, "Knob 1", PrimitiveShape.Cylinder, new(0.028f, -0.028f, -0.034f), new(0.024f, 0.012f, 0.024f), Steel, AlongZ);
         Part(root, "Knob 2", PrimitiveShape.Cylinder, new(0.07f, -0.028f, -0.034f), new(0.024f, 0.012f, 0.024f), Steel, AlongZ);
         Part(root, "Antenna", PrimitiveShape.Cylinder, new(0.09f, 0.15f, 0.01f), new(0.006f, 0.2f, 0.006f), Steel, MathUtil.Euler(0f, 0f, -20f));
-        return Shown<Radio>(root, role, new(0.2f, 0.12f, 0.06f), Quaternion.Identity, dial);
+        // The answer lamp: a small bright sphere over the dial, lit only while the ghost speaks.
+        var answer = Part(root, "Answer lamp", PrimitiveShape.Sphere, new(0.048f, 0.05f, -0.028f), new(0.014f, 0.014f, 0.014f), new(0.3f, 1f, 0.5f));
+        answer.GetComponent<MeshRenderer>()!.Emission = new Color(0.3f, 1f, 0.5f);
+        answer.SetActive(false);
+        var panel = Group(root, "Panel", new(0.048f, 0.022f, -0.0335f));
+        Part(panel, "Pointer", PrimitiveShape.Box, Vector3.Zero, new(0.002f, 0.03f, 0.001f), new(0.9f, 0.1f, 0.05f));
+        panel.SetActive(false);
+        var model = Shown<Radio>(root, role, new(0.2f, 0.12f, 0.06f), Quaternion.Identity, dial);
+        var radio = (Radio)model.Tool;
+        radio.panel = panel;
+        radio.answer = answer;
+        radio._noiseAudioSource = root.AddComponent<AudioSource>();
+        radio._noiseAudioSource.Mute = true;
+        radio.answerAudioSource = Group(root, "Voice", new(-0.045f, 0f, -0.03f)).AddComponent<AudioSource>();
+        return model;
     }
 
     /// <summary>A black camera body with a grip, a lens barrel forward, a flash and a red ready lamp at the back.</summary>
