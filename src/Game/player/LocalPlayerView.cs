@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Audio;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Tweening;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables.Tools;
 
 namespace Wraithwatch.Game.Player;
@@ -33,6 +34,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     public Transform? _hand;
     public AudioSource? _voiceAudioSource;
     public Flashlight? _flashlight;
+    public ScreamerIniter? _screamerIniter;
     public MeshRenderer[] _sleeves = Array.Empty<MeshRenderer>();
     public Sound _askSignalSound = Sound.Player_give_me_a_sign_male;
     public Sound _areYouAngrySound = Sound.Player_are_you_angry_male;
@@ -62,6 +64,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         inventoryNetwork.FlashlightEnabledChangedEvent += OnFlashlightEnabledChanged;
         playerNetwork.AskSignalEvent += OnAskSignal;
         playerNetwork.AskYouAngryEvent += OnAskYouAngry;
+        playerNetwork.DeadEvent += OnPlayerDead;
         // Two links to one tool must not use it up twice.
         foreach (var link in _tools)
             if (link.Object?.GetComponent<LocalTool>() is { } tool && !_watchedTools.Contains(tool))
@@ -127,6 +130,19 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
 
     public void OnAskYouAngry() => Speak(_areYouAngrySound);
 
+    /// <summary>The ghost's face screams into this player's view; the spectator takes over once it has ended.</summary>
+    public void OnPlayerDead()
+    {
+        if (_screamerIniter is null) return;
+        _screamerIniter.ScreamerEndedEvent += OnScreamerEnded;
+        _screamerIniter.Activate();
+    }
+
+    private void OnScreamerEnded()
+    {
+        if (_screamerIniter is not null) _screamerIniter.ScreamerEndedEvent -= OnScreamerEnded;
+    }
+
     private void Speak(Sound sound)
     {
         if (_voiceAudioSource is null)
@@ -173,6 +189,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         {
             _playerNetwork!.AskSignalEvent -= OnAskSignal;
             _playerNetwork.AskYouAngryEvent -= OnAskYouAngry;
+            _playerNetwork.DeadEvent -= OnPlayerDead;
         }
         foreach (var tool in _watchedTools)
             if (tool.IsAlive()) tool.ToolBrokenEvent -= OnToolBroken;
