@@ -65,7 +65,14 @@ public sealed class GhostView : Behaviour
         var position = Transform.Position;
         var moved = Vector3.Distance(position, _lastPosition);
         _lastPosition = position;
-        if (!_visible || _ghost is not { IsAlive: true } ghost || ghost.CurrentState != GhostStateKind.Hunt) return;
+        if (!_visible || _ghost is not { IsAlive: true } ghost) return;
+        if (ghost.CurrentState != GhostStateKind.Hunt)
+        {
+            // Seen outside a hunt, it stands there steadily.
+            _huntTime = 0f;
+            if (_body is { ActiveSelf: false } hidden) hidden.SetActive(true);
+            return;
+        }
 
         _huntTime += World.Time.DeltaTime;
         // The tutorial's ghost never flickers out, so a beginner always sees what is chasing them.
