@@ -27,6 +27,8 @@ internal sealed class PreviewOptions
     public bool Flashlight { get; set; }
     public float? Reading { get; set; }
     public int Burst { get; set; }
+    public bool Scare { get; set; }
+    public float? GhostDistance { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -35,6 +35,10 @@ using Wraithwatch.PlayerViewPreview;
 //       --map NAME, --fear N as for the house
 //   --show shop --map NAME       the shop in the yard after three tools bought with a tool in the hand
 //       --at window|table        the open shop window (default), or the shop table with what lies on it
+//   --show ghost --map NAME      a few steps inside the front door, the ghost hunting and visible ahead in the hall
+//       --scare yes              then the ghost kills the player: the jump-scare half a second in
+//       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
+//       --lights on|off, --flashlight on, --walk SECONDS as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -61,6 +65,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--fear": options.Fear = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--scare": options.Scare = value == "yes"; break;
+        case "--ghost-at": options.GhostDistance = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
@@ -78,6 +84,7 @@ return options.Show switch
     "pair" => HousePairPreview.Run(options),
     "journal" or "phrases" => JournalPreview.Run(options),
     "shop" => ShopPreview.Run(options),
+    "ghost" => GhostPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 
