@@ -134,6 +134,9 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     public void OnPlayerDead()
     {
         if (_screamerIniter is null) return;
+        // The dead hold nothing; the hands would poke through the face.
+        _hand?.GameObject.SetActive(false);
+        _flashlight?.Transform.Parent?.GameObject.SetActive(false);
         _screamerIniter.ScreamerEndedEvent += OnScreamerEnded;
         _screamerIniter.Activate();
     }
