@@ -29,6 +29,8 @@ internal sealed class PreviewOptions
     public int Burst { get; set; }
     public bool GhostNear { get; set; }
     public bool Print { get; set; }
+    public bool Scare { get; set; }
+    public float? GhostDistance { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

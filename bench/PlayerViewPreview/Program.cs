@@ -40,6 +40,10 @@ using Wraithwatch.PlayerViewPreview;
 //   --show death|spectator       killed at the spawn facing the house: the death window over the spectator's
 //                                fog, or the window closed and the spectator flown toward the house
 //       --map NAME, --walk SECONDS (how long the spectator flies, default 0.8)
+//   --show ghost --map NAME      a few steps inside the front door, the ghost hunting and visible ahead in the hall
+//       --scare yes              then the ghost kills the player: the jump-scare half a second in
+//       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
+//       --lights on|off, --flashlight on, --walk SECONDS as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -68,6 +72,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--ghost": options.GhostNear = value == "near"; break;
         case "--print": options.Print = value == "yes"; break;
+        case "--scare": options.Scare = value == "yes"; break;
+        case "--ghost-at": options.GhostDistance = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
@@ -86,6 +92,7 @@ return options.Show switch
     "journal" or "phrases" => JournalPreview.Run(options),
     "shop" => ShopPreview.Run(options),
     "death" or "spectator" => DeathPreview.Run(options),
+    "ghost" => GhostPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -10,6 +10,16 @@ public static class GhostConstants
     public const int InitialPermanentAnger = 1;
     public const int InitialTemporaryAnger = 1;
 
+    // ---- how it looks and sounds ----
+    /// <summary>While hunting, the body shows in the even whole seconds of the hunt and hides in the odd ones.</summary>
+    public const float HuntFlickerPeriod = 1f;
+
+    /// <summary>Metres walked between two footsteps.</summary>
+    public const float StepDistance = 1.13f;
+
+    /// <summary>How long the jump-scare fills the screen, in game seconds.</summary>
+    public const float ScreamerDuration = 2f;
+
     /// <summary>One anger call adds at most this much (and never takes any away).</summary>
     public const int MaxAngerPerCall = 100;
 

@@ -44,6 +44,7 @@ public static class LocalPlayerRig
         voice.Transform.SetParent(eyes.Transform, worldPositionStays: false);
         view._voiceAudioSource = voice.AddComponent<AudioSource>();
         view._voiceAudioSource.SpatialBlend = 0f;
+        view._screamerIniter = Wraithwatch.Game.Ghost.ScreamerIniter.Build(eyes.Transform);
 
         var right = Hand(eyes, "Right hand", LocalPlayerView.HandRest, out var rightSleeve);
         view._hand = right.Transform;

@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Audio;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Engine.Tweening;
 using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables.Tools;
 
 namespace Wraithwatch.Game.Player;
@@ -33,6 +34,7 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
     public Transform? _hand;
     public AudioSource? _voiceAudioSource;
     public Flashlight? _flashlight;
+    public ScreamerIniter? _screamerIniter;
     public MeshRenderer[] _sleeves = Array.Empty<MeshRenderer>();
     public Sound _askSignalSound = Sound.Player_give_me_a_sign_male;
     public Sound _areYouAngrySound = Sound.Player_are_you_angry_male;
@@ -122,17 +124,39 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         if (_flashlight is not null) _flashlight.IsActivated = enabled;
     }
 
-    /// <summary>Death hands the view to the spectator and the rig goes.</summary>
-    private void OnPlayerDead()
-    {
-        if (_playerNetwork is { } player) SpectatorHandOver.Run(this, player);
-    }
-
     private void OnToolBroken(ToolEnum tool) => _inventoryNetwork?.BrokeTool(tool);
 
     public void OnAskSignal() => Speak(_askSignalSound);
 
     public void OnAskYouAngry() => Speak(_areYouAngrySound);
+
+    /// <summary>
+    /// The ghost's face screams into this player's view; once it has ended the spectator takes over and the rig goes.
+    /// </summary>
+    public void OnPlayerDead()
+    {
+        if (_screamerIniter is null)
+        {
+            HandToSpectator();
+            return;
+        }
+        // The dead hold nothing; the hands would poke through the face.
+        _hand?.GameObject.SetActive(false);
+        _flashlight?.Transform.Parent?.GameObject.SetActive(false);
+        _screamerIniter.ScreamerEndedEvent += OnScreamerEnded;
+        _screamerIniter.Activate();
+    }
+
+    private void OnScreamerEnded()
+    {
+        if (_screamerIniter is not null) _screamerIniter.ScreamerEndedEvent -= OnScreamerEnded;
+        HandToSpectator();
+    }
+
+    private void HandToSpectator()
+    {
+        if (_playerNetwork is { } player) SpectatorHandOver.Run(this, player);
+    }
 
     private void Speak(Sound sound)
     {
