@@ -78,7 +78,10 @@ public sealed class BootOrderTests
         Assert.False(game.World.GetFeature<SoundTables>().IsBuilt);
         Assert.True(game.World.GetFeature<SoundTables>().IsScheduled);
 
-        game.StepUntil(() => game.World.GetFeature<SoundTables>().IsBuilt, 6000, "the sound tables");
+        // The clips are made on a low-priority thread: wait for it in real time, not in a count of (fast) frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.World.GetFeature<SoundTables>().IsBuilt && clock.Elapsed < TimeSpan.FromSeconds(90)) game.Step();
+        Assert.True(game.World.GetFeature<SoundTables>().IsBuilt, "the sound tables were not built within 90 s");
         Assert.Equal(GameScenes.StartScreen, game.World.Scenes.ActiveScene!.Name);
         Assert.DoesNotContain(game.Log.Warnings, w => w.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
