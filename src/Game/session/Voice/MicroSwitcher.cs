@@ -55,14 +55,14 @@ public sealed class MicroSwitcher : Behaviour
         _stateLabel?.SetTerm(on ? OnTerm : OffTerm);
     }
 
-    /// <summary>The switch in the bottom-left corner of the screen, over the scene's view and under its windows.</summary>
+    /// <summary>The switch in the top-left corner of the screen (the display keeps the bottom), over the scene's view and under its windows.</summary>
     public static MicroSwitcher Place()
     {
         var canvas = Ui.Canvas(ObjectName, UiLayer.SceneInterface);
         // Wired while inactive, so the switch finds its button when it is first enabled.
         canvas.GameObject.SetActive(false);
         var button = Ui.Button(canvas, "Switch", "");
-        button.Rect().Place(UiAnchor.BottomLeft, new Vector2(32, -32), new Vector2(150, 150));
+        button.Rect().Place(UiAnchor.TopLeft, new Vector2(32, 32), new Vector2(150, 150));
         var icon = Ui.Image(button, "Icon", UiTheme.TextColor);
         icon.Rect().Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(88, 88));
         icon.PreserveAspect = true;
