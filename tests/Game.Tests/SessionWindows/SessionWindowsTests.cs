@@ -126,7 +126,7 @@ public sealed class SessionWindowsTests
         Assert.True(bed.RunUntil(() => MessageBoxOf(friend) is not null && !LoadScreenShown(friend)));
 
         var box = MessageBoxOf(friend)!;
-        // What failed in the spec's words, then why; the code is the reason's number.
+        // What failed in the game's own words, then why; the code is the reason's number.
         Assert.Equal("Failed to connect to the lobby\nNo team has this code.", box.messageText!.Value);
         Assert.Equal("5", box.errorText!.Value);
         Assert.Equal(new MessageBox.MessageBoxData((short)ShutdownReason.GameNotFound, "Failed to connect to the lobby\nNo team has this code."), box.Data);
