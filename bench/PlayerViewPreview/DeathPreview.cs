@@ -21,32 +21,13 @@ namespace Wraithwatch.PlayerViewPreview;
 /// </summary>
 internal static class DeathPreview
 {
-    public static int Run(PreviewOptions options)
-    {
-        var map = MapCatalog.Find(options.Map);
-        if (map is null)
-        {
-            Console.Error.WriteLine($"Unknown house {options.Map}");
-            return 2;
-        }
-        using var window = new RaylibHost(WorldOptions.InFolder(PreviewPlayer.TempFolder("death"), ContentLocator.Find()) with { LogToConsole = true },
-            options.Window($"Wraithwatch {options.Show}"));
-        GameSetup.Install(window);
-        RaylibUi.Install(window);
-        window.AfterFirstScene(w => PreviewPlayer.Store(w, "Lanternjaw", "Male"));
-        window.AfterFirstScene(world => Script(window, map, options).Forget("the death preview"));
-        window.Run();
-        return 0;
-    }
+    public static int Run(PreviewOptions options) =>
+        PreviewPlayer.RunInHouse(options, "death", $"Wraithwatch {options.Show}", (window, map) => Script(window, map, options));
 
     private static async Task Script(RaylibHost window, MapInfo map, PreviewOptions options)
     {
         var world = window.World;
-        await Wait.Until(() => PreviewPlayer.OnStartScreen(world));
-        var start = GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = GameMode.SinglePlayer, Scene = map.ScenePosition });
-        await Wait.Until(() => start.IsCompleted);
-        if (!start.Result.Ok) throw new InvalidOperationException($"the house could not start: {start.Result.Message}");
-        await Wait.Until(() => PlayerNetwork.Instance is { Eyes.GameObject.ActiveInHierarchy: true } && Game.UI.LoadScreen.Find() is null);
+        await PreviewPlayer.StartOfflineIn(world, map);
         var player = PlayerNetwork.Instance!;
         var layout = world.FindObjectOfType<MapLayout>()!;
         var door = layout.Rooms.First(r => r.floor == 0).bounds.Center;

@@ -24,32 +24,13 @@ internal static class GhostPreview
 {
     public const float GhostAhead = 3.2f;
 
-    public static int Run(PreviewOptions options)
-    {
-        var map = MapCatalog.Find(options.Map);
-        if (map is null)
-        {
-            Console.Error.WriteLine($"Unknown house {options.Map}");
-            return 2;
-        }
-        using var window = new RaylibHost(WorldOptions.InFolder(PreviewPlayer.TempFolder("ghost"), ContentLocator.Find()) with { LogToConsole = true },
-            options.Window($"Wraithwatch {map.Name} ghost"));
-        GameSetup.Install(window);
-        RaylibUi.Install(window);
-        window.AfterFirstScene(w => PreviewPlayer.Store(w, "Lanternjaw", "Male"));
-        window.AfterFirstScene(world => Script(window, map, options).Forget("the ghost preview"));
-        window.Run();
-        return 0;
-    }
+    public static int Run(PreviewOptions options) =>
+        PreviewPlayer.RunInHouse(options, "ghost", $"Wraithwatch {{house}} ghost", (window, map) => Script(window, map, options));
 
     private static async Task Script(RaylibHost window, MapInfo map, PreviewOptions options)
     {
         var world = window.World;
-        await Wait.Until(() => PreviewPlayer.OnStartScreen(world));
-        var start = GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = GameMode.SinglePlayer, Scene = map.ScenePosition });
-        await Wait.Until(() => start.IsCompleted);
-        if (!start.Result.Ok) throw new InvalidOperationException($"the house could not start: {start.Result.Message}");
-        await Wait.Until(() => Avatar(world) is { Eyes.GameObject.ActiveInHierarchy: true } && Game.UI.LoadScreen.Find() is null);
+        await PreviewPlayer.StartOfflineIn(world, map);
         await Wait.Until(() => GhostNetwork.Instance is { IsSpawned: true });
         var avatar = Avatar(world)!;
         var layout = MapLayout.Find()!;
