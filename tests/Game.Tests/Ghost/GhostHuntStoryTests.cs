@@ -96,6 +96,43 @@ public class GhostHuntStoryTests
     }
 
     [Fact]
+    public void Incense_lit_beside_the_hunting_ghost_keeps_it_from_its_kill_until_the_incense_has_burnt_out()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var master = house.Join();
+        var second = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var places = RoomPlaces(master);
+        house.Place(master, places[0], places[^1]);
+        house.Place(second, places[0], places[^1]);
+
+        // The master lights incense where both stand; it burns in the world.
+        master.Do(() => Inventory(master).SetTool(Interactables.Tools.ToolEnum.Incense, false));
+        house.Bed.Step(2);
+        master.Do(() => Inventory(master).BrokeTool(Interactables.Tools.ToolEnum.Incense));
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => master.World.FindObjectsOfType<Interactables.Tools.ActivatedIncense>().Any())),
+            "the incense was never put down burning");
+
+        // The ghost hunts from right beside them: in the smoke it takes nobody.
+        var standing = master.Run(() => HouseSession.On(master, Own(second)!).Transform.Position);
+        master.Do(() =>
+        {
+            ghost.GetComponent<Engine.Navigation.NavMeshAgent>()?.Warp(standing);
+            ghost.Transform.Position = standing;
+            ghost.StateMachine!.GoToState<HuntState>();
+        });
+        house.StepSeconds(3f);
+        var avatars = new[] { master, second }.Select(p => master.Run(() => HouseSession.On(master, Own(p)!))).ToArray();
+        Assert.True(master.Run(() => ghost.IsUnderIncense && ghost.IsHunting));
+        Assert.All(avatars, a => Assert.False(master.Run(() => a.IsDead), "a player was taken in the smoke"));
+
+        // Once the incense has burnt out the hunt goes on and the ghost takes one of them.
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => avatars.Any(a => a.IsDead)), 10 * FramesPerSecond), "nobody was caught after the smoke");
+        Assert.Empty(master.Run(() => master.World.FindObjectsOfType<Interactables.Tools.ActivatedIncense>().ToList()));
+    }
+
+    [Fact]
     public void Incense_holds_the_hunt_only_within_its_radius_and_only_the_first_burning_one_counts()
     {
         using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
