@@ -44,23 +44,13 @@ public sealed class MissionHouse : IDisposable
 
     public GameTestWorld Join(string session = "death1")
     {
-        ScriptedInputBackend? script = null;
-        var peer = Bed.AddPeer(world =>
+        var peer = HousePeer.Join(Bed, _scripts, session, 1, register: world =>
         {
-            LoadScreenTemplate.Register(world.Resources);
-            ToolTemplates.Register(world);
-            GameSounds.Register(world.Resources);
             SmallWindowTemplates.Register(world.Resources);
             WindowTemplates.RegisterMissing(world.Resources);
-            script = world.GetFeature<InputSystem>().UseScript();
         });
-        _scripts[peer] = script!;
         _startScreens[peer] = 0;
         peer.Do(() => peer.World.Scenes.SceneLoaded += scene => { if (scene.Name == GameScenes.StartScreen) _startScreens[peer]++; });
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { SessionName = session, Scene = 1 }));
-        Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
-        Assert.True(start.Result.Ok, start.Result.Message);
-        Assert.True(Bed.RunUntil(() => ToolHouse.Own(peer) is not null), "the avatar never spawned");
         Bed.Step(5);
         return peer;
     }

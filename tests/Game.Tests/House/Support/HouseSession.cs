@@ -45,19 +45,7 @@ public sealed class HouseSession : IDisposable
 
     public GameTestWorld Join(string session = "house1", GameMode mode = GameMode.Shared)
     {
-        ScriptedInputBackend? script = null;
-        var peer = Bed.AddPeer(world =>
-        {
-            LoadScreenTemplate.Register(world.Resources);
-            ToolTemplates.Register(world);
-            GameSounds.Register(world.Resources);
-            script = world.GetFeature<InputSystem>().UseScript();
-        });
-        _scripts[peer] = script!;
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { GameMode = mode, SessionName = session, Scene = HouseScene }));
-        Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
-        Assert.True(start.Result.Ok, start.Result.Message);
-        Assert.True(Bed.RunUntil(() => ToolHouse.Own(peer) is not null), "the avatar never spawned");
+        var peer = HousePeer.Join(Bed, _scripts, session, HouseScene, mode);
         return peer;
     }
 

@@ -41,21 +41,11 @@ public sealed class ShopHouse : IDisposable
 
     public GameTestWorld Join(string session = "shop1")
     {
-        ScriptedInputBackend? script = null;
-        var peer = Bed.AddPeer(world =>
+        var peer = HousePeer.Join(Bed, _scripts, session, 1, register: world =>
         {
-            LoadScreenTemplate.Register(world.Resources);
-            ToolTemplates.Register(world);
-            GameSounds.Register(world.Resources);
             GameShopTemplate.Register(world.Resources);
             WindowTemplates.RegisterMissing(world.Resources);
-            script = world.GetFeature<InputSystem>().UseScript();
         });
-        _scripts[peer] = script!;
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { SessionName = session, Scene = 1 }));
-        Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
-        Assert.True(start.Result.Ok, start.Result.Message);
-        Assert.True(Bed.RunUntil(() => ToolHouse.Own(peer) is not null), "the avatar never spawned");
         return peer;
     }
 

@@ -46,20 +46,10 @@ public sealed class ToolHouse : IDisposable
 
     public GameTestWorld Join(string session = "tools1")
     {
-        ScriptedInputBackend? script = null;
-        var peer = Bed.AddPeer(world =>
+        var peer = HousePeer.Join(Bed, _scripts, session, HouseScene, register: world =>
         {
-            LoadScreenTemplate.Register(world.Resources);
-            ToolTemplates.Register(world);
-            GameSounds.Register(world.Resources);
             WindowTemplates.RegisterMissing(world.Resources);
-            script = world.GetFeature<InputSystem>().UseScript();
         });
-        _scripts[peer] = script!;
-        var start = peer.Run(() => GlobalNetworkRunner.Instance!.Create().StartGame(new StartGameArgs { SessionName = session, Scene = HouseScene }));
-        Assert.True(Bed.RunUntil(() => start.IsCompleted), "the start never finished");
-        Assert.True(start.Result.Ok, start.Result.Message);
-        Assert.True(Bed.RunUntil(() => Own(peer) is not null), "the avatar never spawned");
         return peer;
     }
 
