@@ -5,7 +5,7 @@ using Wraithwatch.Game.Core;
 
 namespace Wraithwatch.Game.UI.Shop;
 
-/// <summary>The wallet as "{0}$": shown at once when enabled, then after every change, until disabled.</summary>
+/// <summary>The wallet as "{0}$" (start screen, store and shop): shown at once when enabled, then after every change, until disabled.</summary>
 public sealed class BalanceUI : Behaviour
 {
     public const string Format = "{0}$";

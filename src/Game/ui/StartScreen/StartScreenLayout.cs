@@ -96,7 +96,7 @@ public static class StartScreenLayout
         balance.Bold = true;
         balance.Color = Gold;
         balance.Rect().Place(UiAnchor.TopRight, new Vector2(-32, 58), new Vector2(200, 60));
-        balance.GameObject.AddComponent<WalletLabel>().label = balance;
+        balance.GameObject.AddComponent<Wraithwatch.Game.UI.Shop.BalanceUI>()._balanceText = balance;
 
         var free = Ui.Button(card, FreeSoft, "Watch an ad: +300$", MenuTerms.FreeSoft);
         free.Rect().Place(UiAnchor.BottomLeft, new Vector2(24, -24), new Vector2(340, 72));

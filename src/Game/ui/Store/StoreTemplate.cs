@@ -32,7 +32,7 @@ public static class StoreTemplate
         balance.Bold = true;
         balance.Color = StartScreenLayout.Gold;
         balance.Rect().Place(UiAnchor.TopRight, new Vector2(-WindowFrame.Margin, 40), new Vector2(260, 72));
-        balance.GameObject.AddComponent<WalletLabel>().label = balance;
+        balance.GameObject.AddComponent<Wraithwatch.Game.UI.Shop.BalanceUI>()._balanceText = balance;
 
         var grid = Ui.Layout<GridLayout>(panel, "Products");
         grid.Rect().Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(GridWidth, 440));
