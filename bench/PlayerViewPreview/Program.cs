@@ -44,6 +44,10 @@ using Wraithwatch.PlayerViewPreview;
 //       --scare yes              then the ghost kills the player: the jump-scare half a second in
 //       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
 //       --lights on|off, --flashlight on, --walk SECONDS as for the house
+//   --show choice|gallery|results  after a single-player start: two of the ghost's evidence kinds marked, three
+//                                photos (the second shows the ghost), the ghost killed, the van used: the final
+//                                choice with the ghost's type marked, the gallery after confirming, or the results
+//       --map NAME as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -93,6 +97,7 @@ return options.Show switch
     "shop" => ShopPreview.Run(options),
     "death" or "spectator" => DeathPreview.Run(options),
     "ghost" => GhostPreview.Run(options),
+    "choice" or "gallery" or "results" => EndPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 
