@@ -65,7 +65,7 @@ public class PhotoCameraTests
 
         var photo = Assert.Single(PhotoCamera.photos);
         Assert.True(photo.ghosted == (outcome != Outcome.Nothing), shot);
-        Assert.Equal(outcome == Outcome.Killed, FinalGhostChoice.isPhoto);
+        Assert.Equal(outcome == Outcome.Killed, photographer.Run(() => FinalGhostChoice.isPhoto));
         Assert.All(peers, p => Assert.Equal(outcome == Outcome.Killed, p.Run(() => GhostOf(p).IsDead)));
         Assert.Equal(anger + (outcome == Outcome.Angered ? 100 : 0), master.Run(() => GhostOf(master).PermanentAnger));
         // The scream comes from the ghost on every peer, the photographer's included; a killed ghost gives its death scream.
@@ -198,18 +198,22 @@ public class PhotoCameraTests
         PhotoCamera.ClearPhotos();
         var old = new Texture2D(8, 6);
         PhotoCamera.photos.Add(new GhostPhoto(true, old));
-        FinalGhostChoice.isPhoto = true;
         using var game = TestGame.Full();
-        game.BeforeStart(() => EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, "NightWarden"));
+        game.BeforeStart(() =>
+        {
+            EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, "NightWarden");
+            FinalGhostChoice.isPhoto = true;
+        });
         StraightToHouse.Install(game.Host, MapCatalog.HouseOfCrucifixes);
 
         game.Step(2);
         Assert.Single(PhotoCamera.photos);
+        Assert.True(game.Read(() => FinalGhostChoice.isPhoto));
         game.StepUntil(() => game.World.Scenes.ActiveScene!.Name == MapCatalog.HouseOfCrucifixes.SceneName, 1200, "the house");
 
         Assert.Empty(PhotoCamera.photos);
         Assert.True(old.IsDisposed);
-        Assert.False(FinalGhostChoice.isPhoto);
+        Assert.False(game.Read(() => FinalGhostChoice.isPhoto));
     }
 
     [Fact]
