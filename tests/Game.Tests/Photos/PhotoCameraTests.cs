@@ -109,6 +109,8 @@ public class PhotoCameraTests
         // No ghost was in any of them: still kept, not ghosted.
         Assert.All(PhotoCamera.photos, p => Assert.False(p.ghosted));
         Assert.Same(PhotoCamera.photos[3].texture, peer.Run(() => camera.resultView!.Texture));
+        // The lens is off between shots and keeps no target, so no frame draws it.
+        Assert.Equal((false, true), peer.Run(() => (camera._camera!.Enabled, camera._camera.TargetTexture is null)));
     }
 
     [Fact]
