@@ -48,6 +48,11 @@ using Wraithwatch.PlayerViewPreview;
 //                                photos (the second shows the ghost), the ghost killed, the van used: the final
 //                                choice with the ghost's type marked, the gallery after confirming, or the results
 //       --map NAME as for the house
+//   --show camera --map NAME     a few steps inside the front door, the ghost standing visible ahead: the camera
+//                                taken up, a guess made, one photo taken; the camera held up with its counter
+//       --guess right|wrong|none the ghost type chosen before the photo (default right)
+//       --photo PATH             save the photo as PNG there (and read it back)
+//       --ghost-at METRES, --lights on|off, --flashlight on, --walk SECONDS as for the ghost
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -81,6 +86,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--guess": options.Guess = value; break;
+        case "--photo": options.PhotoPath = Path.GetFullPath(value); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;
@@ -98,6 +105,7 @@ return options.Show switch
     "death" or "spectator" => DeathPreview.Run(options),
     "ghost" => GhostPreview.Run(options),
     "choice" or "gallery" or "results" => EndPreview.Run(options),
+    "camera" => CameraPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 
