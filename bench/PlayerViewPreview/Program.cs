@@ -45,9 +45,10 @@ using Wraithwatch.PlayerViewPreview;
 //       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
 //       --lights on|off, --flashlight on, --walk SECONDS as for the house
 //   --show tutorial              the tutorial entered from the guide's button, in its house
-//       --at table|room|rules|window|cursor  the tools table with a highlighted tool and its toast, the ghost's
-//                                room from the picture point, the rules panel, the info window, or the cursor at
-//                                the journal button with its toast (default cursor)
+//       --at table|room|wardrobe|rules|window|cursor  the tools table with a highlighted tool and its toast,
+//                                the ghost's room from the picture point, the highlighted wardrobe, the rules
+//                                panel, the info window, or the cursor at the journal button with its toast
+//                                (default cursor)
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();

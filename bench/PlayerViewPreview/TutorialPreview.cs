@@ -21,7 +21,8 @@ namespace Wraithwatch.PlayerViewPreview;
 /// The tutorial's house and hints, entered the way a player does (the guide's Tutorial button). "--at" picks the
 /// view: "table" (the tools table with the EMF reader highlighted and its toast line), "rules" (the rules panel),
 /// "window" (the info window of the find-the-ghost step), "cursor" (the cursor at the journal button with the
-/// open-your-journal toast), "room" (the ghost's room from its door).
+/// open-your-journal toast), "room" (the ghost's room from its door), "wardrobe" (the wardrobe highlighted, with the
+/// hide toast).
 /// </summary>
 internal static class TutorialPreview
 {
@@ -64,6 +65,14 @@ internal static class TutorialPreview
                 // The glow's peak comes every two thirds of a second.
                 await Wait.Until(() => house.table.LyingTool(ToolEnum.EMFRadar)!.GameObject
                     .GetComponentsInChildren<MeshRenderer>().First().Glow.R > HintsUtils.HighlightedMaterial.Emission.R * 0.9f);
+                break;
+            case "wardrobe":
+                var hide = markers.Position(TutorialMarkers.HidingPoint);
+                Face(avatar, hide + new Vector3(-1.2f, 0f, -2.6f), hide + Vector3.UnitY * 1.1f);
+                HintsUtils.SetObjectBlinding(house.wardrobe!.GameObject, false);
+                house.ToastText!.Show(texts.HideInClosetTask!.Task, ignoreTimeScale: false);
+                await Wait.Delay(2.4f, unscaled: true);
+                await Wait.Until(() => house.wardrobe.GameObject.GetComponentsInChildren<MeshRenderer>().First().Glow.R > HintsUtils.HighlightedMaterial.Emission.R * 0.9f);
                 break;
             case "room":
                 var door = house.ghostRoom!.connectedDoors.First();
