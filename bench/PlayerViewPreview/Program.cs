@@ -53,6 +53,11 @@ using Wraithwatch.PlayerViewPreview;
 //       --guess right|wrong|none the ghost type chosen before the photo (default right)
 //       --photo PATH             save the photo as PNG there (and read it back)
 //       --ghost-at METRES, --lights on|off, --flashlight on, --walk SECONDS as for the ghost
+//   --show tutorial              the tutorial entered from the guide's button, in its house
+//       --at table|room|wardrobe|rules|window|cursor  the tools table with a highlighted tool and its toast,
+//                                the ghost's room from the picture point, the highlighted wardrobe, the rules
+//                                panel, the info window, or the cursor at the journal button with its toast
+//                                (default cursor)
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -106,6 +111,7 @@ return options.Show switch
     "ghost" => GhostPreview.Run(options),
     "choice" or "gallery" or "results" => EndPreview.Run(options),
     "camera" => CameraPreview.Run(options),
+    "tutorial" => TutorialPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -36,6 +36,7 @@ public static class GameSetup
         JournalTemplate.Register(world.Resources);
         GameShopTemplate.Register(world.Resources);
         FinalChoiceTemplates.Register(world.Resources);
+        Tutorial.Presentation.TutorialTemplates.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -43,6 +43,7 @@ public static class GameScenes
         scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
         foreach (var map in MapCatalog.All)
             scenes.Set(map.ScenePosition, map.SceneName, scene => BuildMission(scene, map));
+        Tutorial.TutorialScene.Register(scenes);
         scenes.Set(CreateCharacterPosition, CreateCharacter, MenuScenes.BuildCreateCharacter);
     }
 
