@@ -235,9 +235,10 @@ public class PhotoCameraTests
         var windows = Windows(peer);
         var type = GhostNetwork.Instance!.GhostEnum;
         // The journal's profiles and the ghost's are reached by separate paths: the right guess is still the same object.
+        // The tutorial's own ghost shares a type with a mission ghost but never haunts a mission house.
         windows.chosenGhostProfile = guess switch
         {
-            Guess.Right => windows.profiles.Single(p => p.GhostType == type),
+            Guess.Right => windows.profiles.Single(p => p.GhostType == type && !p.isTutorial),
             Guess.Wrong => windows.profiles.First(p => p.GhostType != type),
             _ => null,
         };
