@@ -157,6 +157,33 @@ public class GhostHuntStoryTests
     }
 
     [Fact]
+    public void A_player_in_a_wardrobe_whose_door_stands_open_is_not_hidden_and_the_hunt_takes_them()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var master = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var wardrobe = master.Run(() => master.World.FindObjectsOfType<PlayerHider>().First());
+        var (inside, facing, floor) = master.Run(() =>
+            (wardrobe.Transform.Position, wardrobe.GetComponent<MapWardrobe>()!.Facing, HouseSession.Layout(master).FloorHeights[wardrobe.GetComponent<MapMarker>()!.Floor]));
+        foreach (var door in wardrobe.doors) DoorTests.CloseIfOpen(house, master, door);
+
+        // The master steps into the wardrobe but one of its doors is left open.
+        house.Place(master, new Vector3(inside.X, floor, inside.Z), inside + facing * 2f);
+        master.Do(() => wardrobe.doors[0].IsActivated = true);
+        house.StepSeconds(0.3f);
+        var player = master.Run(() => Own(master)!);
+        Assert.False(master.Run(() => master.World.FindObjectOfType<HidersController>()!.CheckPlayerHiding(player)), "an open wardrobe hid the master");
+
+        master.Do(() =>
+        {
+            ghost.TeleportTo(HouseSession.StandBefore(inside, facing, 2.5f, floor));
+            ghost.StateMachine!.GoToState<HuntState>();
+        });
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => player.IsDead), (int)(GhostConstants.HuntMaxDuration + 1) * FramesPerSecond), "the player in the open wardrobe was never caught");
+    }
+
+    [Fact]
     public void Incense_lit_beside_the_hunting_ghost_keeps_it_from_its_kill_until_the_incense_has_burnt_out()
     {
         using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
@@ -227,7 +254,7 @@ public class GhostHuntStoryTests
         {
             house.Bed.Step(1);
             frames++;
-            Assert.True(Vector3.Distance(held, master.Run(() => ghost.Transform.Position)) < 0.15f, $"the ghost walked on in the smoke ({frames} frames in))");
+            Assert.True(Vector3.Distance(held, master.Run(() => ghost.Transform.Position)) < 0.15f, $"the ghost walked on in the smoke ({frames} frames in)");
             Assert.All(avatars, a => Assert.False(master.Run(() => a.IsDead), "a player was taken in the smoke"));
             Assert.Equal(GhostStateKind.Hunt, State(master));
         }
