@@ -68,7 +68,8 @@ internal static class HouseViewPreview
             // Long enough for the vignette's pulse to swing up from nothing.
             await Wait.Delay(2.5f);
         }
-        if (options.Print) await LayPrint(avatar);
+        if (options.PrintOnDoor) await PrintOnDoor(avatar, layout);
+        else if (options.Print) await LayPrint(avatar);
         await InHand(avatar, options);
         if (options.GhostNear) await KeepGhostNear(avatar);
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
@@ -245,6 +246,29 @@ internal static class HouseViewPreview
         avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(50f, 0f, 0f);
         await Wait.Frames(5);
         Log.Info($"a hand print lies at {at}");
+    }
+
+    /// <summary>
+    /// A hand print on the face of the shut inner door nearest the player, at hand height, with the player standing
+    /// before it (on the side it swings away from) and facing it.
+    /// </summary>
+    private static async Task PrintOnDoor(PlayerNetwork avatar, MapLayout layout)
+    {
+        if (!GlobalNetworkRunner.Instance!.TryGet(out var found) || found is not { } runner) throw new InvalidOperationException("no running session");
+        var (_, mapDoor) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door)
+            .Where(d => !d.Detail.IsMain && !d.Detail.IsWardrobe)
+            .OrderBy(d => Vector3.Distance(d.Detail.DoorwayCenter, avatar.Transform.Position)).First();
+        var door = mapDoor.GetComponent<Door>()!;
+        if (door.IsActivated) door.GhostCalmInteractRequest();
+        await Wait.Delay(3f);
+        var toward = -Vector3.Normalize(mapDoor.SwingDirection with { Y = 0f });
+        var at = mapDoor.DoorwayCenter + Vector3.UnitY * 1.25f + toward * 0.06f;
+        var template = World.Current.GetFeature<NetworkTemplates>().Resolve(Game.Ghost.GhostTemplates.HandPrintPath)!;
+        // The print lies flat in its own frame: its face turned to the room, fingers up.
+        runner.Spawn(template, at, MathUtil.LookRotation(Vector3.UnitY, toward));
+        Face(avatar, new Vector3(at.X, mapDoor.DoorwayCenter.Y, at.Z) + toward * 1.3f, at);
+        await Wait.Frames(5);
+        Log.Info($"a hand print stands on {door.Name} at {at}");
     }
 
     private const float ToolSpacing = 0.28f;
