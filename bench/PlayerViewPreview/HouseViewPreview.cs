@@ -53,6 +53,9 @@ internal static class HouseViewPreview
                 case "wardrobe":
                     await InTheWardrobe(avatar, layout);
                     break;
+                case "room":
+                    await InTheWidestRoom(avatar, layout);
+                    break;
                 default:
                     await JustInside(world, avatar, door, options);
                     break;
@@ -135,6 +138,17 @@ internal static class HouseViewPreview
         await Wait.Frames(10);
         var hidden = World.Current.FindObjectOfType<HidersController>()!.CheckPlayerHiding(avatar);
         Log.Info($"in {hider.Name}: {(hidden ? "hidden" : "not hidden")}");
+    }
+
+    /// <summary>In a corner of the widest ground-floor room, looking across it to the far corner.</summary>
+    private static async Task InTheWidestRoom(PlayerNetwork avatar, MapLayout layout)
+    {
+        var room = layout.Rooms.Where(r => r.floor == 0).OrderByDescending(r => r.bounds.Size.X * r.bounds.Size.Z).ThenBy(r => r.Key, StringComparer.Ordinal).First();
+        var bounds = room.bounds;
+        var floor = layout.FloorHeights[0];
+        var corner = new Vector3(bounds.Center.X - bounds.Extents.X * 0.6f, floor + 0.05f, bounds.Center.Z - bounds.Extents.Z * 0.6f);
+        Face(avatar, corner, new Vector3(bounds.Max.X, floor + PlayerAvatar.EyeHeight - 0.2f, bounds.Max.Z));
+        await Wait.Frames(10);
     }
 
     /// <summary>Flips the house lights at the first switch, as the action key there does.</summary>

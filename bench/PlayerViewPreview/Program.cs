@@ -9,8 +9,9 @@ using Wraithwatch.PlayerViewPreview;
 //       --names MASTER,JOINER    the two nicknames (default Lanternjaw,MoonlitMarrow)
 //   --show house --map NAME      the first-person view just inside the front door of a house (Mansion,
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
-//       --at inside|yard|wardrobe  where the view is: just inside the front door (default), at the spawn point
-//                                in the yard facing the house, or inside the first wardrobe with its doors shut
+//       --at inside|yard|wardrobe|room  where the view is: just inside the front door (default), at the spawn
+//                                point in the yard facing the house, inside the first wardrobe with its doors shut,
+//                                or in a corner of the widest ground-floor room looking across it
 //       --door open              opens the front door with the action key first (from the yard: walks to it)
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
 //       --lights on|off          the house's lights, flipped at a switch (default: as the house starts)

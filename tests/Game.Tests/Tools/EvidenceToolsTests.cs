@@ -301,8 +301,8 @@ public class EvidenceToolsTests
                 case "hunting": ghost.StateMachine!.GoToState<HuntState>(); break;
             }
         });
-        // An answer disturbs the lights two seconds in, until the ghost watches again at five.
-        house.StepSeconds(GhostConstants.AnswerDelay + 0.2f);
+        // An answer disturbs the lights two seconds in (until the ghost watches again at five); a warning at once.
+        if (doing == "answering a question") house.StepSeconds(GhostConstants.AnswerDelay);
         const int watched = 2 * FramesPerSecond + FramesPerSecond / 2;
         var dark = 0;
         for (var frame = 0; frame < watched; frame++)
