@@ -75,6 +75,13 @@ internal static class HouseViewPreview
         else if (options.Print) await LayPrint(avatar);
         await InHand(avatar, options);
         if (options.GhostNear) await KeepGhostNear(avatar);
+        if (options.RadioAnswer && Game.Ghost.GhostNetwork.Instance is { } answering)
+        {
+            answering.RpcGhostSayInRadio();
+            // The voice comes a second in, and the answer lamp lights with it.
+            await Wait.Delay(Radio.VoiceDelay + FlashSecondsIn);
+            Log.Info("the ghost answers on the radio");
+        }
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } burstPath && options.Burst > 0)
         {
@@ -285,6 +292,7 @@ internal static class HouseViewPreview
         Log.Info($"a hand print stands on {door.Name} at {at}");
     }
 
+    private const float FlashSecondsIn = Radio.FlashSeconds / 2f;
     private const float ToolSpacing = 0.28f;
     private const float LookBack = 0.75f;
 

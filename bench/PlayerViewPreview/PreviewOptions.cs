@@ -32,6 +32,9 @@ internal sealed class PreviewOptions
 
     /// <summary>The hand print stands on a shut door's face instead of lying on the floor.</summary>
     public bool PrintOnDoor { get; set; }
+
+    /// <summary>The ghost answers on the radios just before the picture, so a held radio's answer lamp is lit.</summary>
+    public bool RadioAnswer { get; set; }
     public bool Scare { get; set; }
     public float? GhostDistance { get; set; }
 

@@ -22,6 +22,7 @@ using Wraithwatch.PlayerViewPreview;
 //       --flashlight on          the player's own flashlight on
 //       --ghost near             the ghost kept a metre in front of the player (the EMF reader's lights, the cold)
 //       --print yes              a ghost's hand print on the floor ahead, the view looking down at it
+//       --answer yes             the ghost answers on the radios: a held radio's answer lamp lit in the picture
 //       --print door             a hand print on the face of the nearest shut inner door, the view facing it
 //       --burst N                with --screenshot: walking forward, N consecutive frames saved as PATH-1.png ...
 //   --show lost-server           in a house when the session server stops: the start screen's message
@@ -75,6 +76,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--ghost": options.GhostNear = value == "near"; break;
+        case "--answer": options.RadioAnswer = value == "yes"; break;
         case "--print": (options.Print, options.PrintOnDoor) = (value is "yes" or "door", value == "door"); break;
         case "--scare": options.Scare = value == "yes"; break;
         case "--act": options.Act = value; break;
