@@ -39,6 +39,12 @@ internal static class GhostPreview
         ghost.Enabled = false;
         if (ghost.Agent is { } agent) agent.Enabled = false;
 
+        if (options.Act is { } act)
+        {
+            await GhostActs(window, avatar, layout, act, options);
+            return;
+        }
+
         var (_, door) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).First(d => d.Detail.IsMain);
         var inward = door.SwingDirection;
         var inside = door.DoorwayCenter + inward * 1f;
@@ -81,6 +87,80 @@ internal static class GhostPreview
             await Wait.Frames(3);
         }
         window.RequestQuit();
+    }
+
+    /// <summary>
+    /// The watching ghost's doings, seen by a player standing by: a shut inner door on the ground floor swung open
+    /// (seen from the side it swings away from), or a still item thrown to the floor. A picture before and after.
+    /// </summary>
+    private static async Task GhostActs(RaylibHost window, PlayerNetwork avatar, MapLayout layout, string act, PreviewOptions options)
+    {
+        var world = window.World;
+        if (options.LightsOn is { } on && Game.Interactables.LightingNetwork.Instance is { } lighting && lighting.SwitchOn != on)
+            world.FindObjectOfType<Game.Interactables.Lamp>()!.RpcInteractRequest();
+        avatar.GetComponent<InventoryNetwork>()!.FlashlightEnabled = options.Flashlight;
+        var floor = layout.FloorHeights[0];
+        Action doIt;
+        Func<Vector3> lookAt;
+        if (act == "door")
+        {
+            var (_, mapDoor) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door)
+                .First(d => !d.Detail.IsMain && !d.Detail.IsWardrobe && MathF.Abs(d.Detail.DoorwayCenter.Y - floor) < 0.5f);
+            var door = mapDoor.GetComponent<Game.Interactables.Door>()!;
+            if (door.IsActivated) door.GhostCalmInteractRequest();
+            await Wait.Delay(3f);
+            var middle = mapDoor.DoorwayCenter + Vector3.UnitY * 1.1f;
+            Stand(avatar, mapDoor.DoorwayCenter - mapDoor.SwingDirection * 2.6f + new Vector3(mapDoor.SwingDirection.Z, 0f, -mapDoor.SwingDirection.X) * 0.4f, middle);
+            doIt = door.GhostCalmInteractRequest;
+            lookAt = () => middle;
+            Log.Info($"the ghost will swing {door.Name} at {mapDoor.DoorwayCenter} (open: {door.IsActivated})");
+        }
+        else
+        {
+            // The biggest item that stays whole, so it is plain to see where it lands.
+            var item = world.FindObjectsOfType<Game.Interactables.FallItem>()
+                .Where(f => !f.isCrashable && MathF.Abs(f.Transform.Position.Y - floor) < 1.5f)
+                .OrderByDescending(f => f.GetComponentInChildren<Engine.Physics.Collider>() is { } c ? c.Bounds.Size.X * c.Bounds.Size.Y * c.Bounds.Size.Z : 0f)
+                .ThenBy(f => f.Name, StringComparer.Ordinal).First();
+            var at = item.Transform.Position;
+            var room = item.GetComponent<MapMarker>()?.RoomKey is { } key ? layout.FindRoom(key) : null;
+            var centre = room?.bounds.Center ?? at + Vector3.UnitX;
+            // Side on to the throw, on the room's side, so the flight and the landing stay in view.
+            var throwFlat = Vector3.Normalize(item.Transform.Forward with { Y = 0f });
+            var side = new Vector3(throwFlat.Z, 0f, -throwFlat.X);
+            if (Vector3.Dot(side, centre - at) < 0f) side = -side;
+            Stand(avatar, new Vector3(at.X, floor, at.Z) + side * 2.2f + throwFlat * 0.6f, at);
+            doIt = item.RpcFall;
+            lookAt = () => item.Transform.Position;
+            Log.Info($"the ghost will throw {item.Name} from {at}");
+        }
+        await Wait.Frames(30);
+        var stem = options.Screenshot is { } path ? Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path)) : null;
+        if (stem is not null)
+        {
+            ScreenCapture.Request(stem + "-before.png");
+            await Wait.Frames(3);
+        }
+        doIt();
+        await Wait.Delay(2.2f);
+        Stand(avatar, avatar.Transform.Position, lookAt());
+        await Wait.Frames(5);
+        Log.Info($"after: looking at {lookAt()}");
+        if (stem is not null)
+        {
+            ScreenCapture.Request(stem + "-after.png");
+            await Wait.Frames(3);
+        }
+        window.RequestQuit();
+    }
+
+    private static void Stand(PlayerNetwork avatar, Vector3 feet, Vector3 target)
+    {
+        avatar.Transform.Position = feet;
+        var flat = new Vector3(target.X - feet.X, 0f, target.Z - feet.Z);
+        avatar.Transform.LookAt(feet + flat);
+        var eye = feet + new Vector3(0f, PlayerAvatar.EyeHeight, 0f);
+        avatar.Eyes!.Transform.LocalRotation = MathUtil.Euler(MathF.Atan2(eye.Y - target.Y, flat.Length()) * MathUtil.Rad2Deg, 0f, 0f);
     }
 
     private static PlayerNetwork? Avatar(World world) => world.FindObjectOfType<PlayerSpawner>()?.SpawnedAvatar?.GetComponent<PlayerNetwork>();

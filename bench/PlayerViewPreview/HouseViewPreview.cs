@@ -53,6 +53,9 @@ internal static class HouseViewPreview
                 case "wardrobe":
                     await InTheWardrobe(avatar, layout);
                     break;
+                case "room":
+                    await InTheWidestRoom(avatar, layout);
+                    break;
                 default:
                     await JustInside(world, avatar, door, options);
                     break;
@@ -68,9 +71,17 @@ internal static class HouseViewPreview
             // Long enough for the vignette's pulse to swing up from nothing.
             await Wait.Delay(2.5f);
         }
-        if (options.Print) await LayPrint(avatar);
+        if (options.PrintOnDoor) await PrintOnDoor(avatar, layout);
+        else if (options.Print) await LayPrint(avatar);
         await InHand(avatar, options);
         if (options.GhostNear) await KeepGhostNear(avatar);
+        if (options.RadioAnswer && Game.Ghost.GhostNetwork.Instance is { } answering)
+        {
+            answering.RpcGhostSayInRadio();
+            // The voice comes a second in, and the answer lamp lights with it.
+            await Wait.Delay(Radio.VoiceDelay + FlashSecondsIn);
+            Log.Info("the ghost answers on the radio");
+        }
         if (options.FieldOfView is { } fov && avatar.Eyes?.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = fov;
         if (options.Screenshot is { } burstPath && options.Burst > 0)
         {
@@ -134,6 +145,17 @@ internal static class HouseViewPreview
         await Wait.Frames(10);
         var hidden = World.Current.FindObjectOfType<HidersController>()!.CheckPlayerHiding(avatar);
         Log.Info($"in {hider.Name}: {(hidden ? "hidden" : "not hidden")}");
+    }
+
+    /// <summary>In a corner of the widest ground-floor room, looking across it to the far corner.</summary>
+    private static async Task InTheWidestRoom(PlayerNetwork avatar, MapLayout layout)
+    {
+        var room = layout.Rooms.Where(r => r.floor == 0).OrderByDescending(r => r.bounds.Size.X * r.bounds.Size.Z).ThenBy(r => r.Key, StringComparer.Ordinal).First();
+        var bounds = room.bounds;
+        var floor = layout.FloorHeights[0];
+        var corner = new Vector3(bounds.Center.X - bounds.Extents.X * 0.6f, floor + 0.05f, bounds.Center.Z - bounds.Extents.Z * 0.6f);
+        Face(avatar, corner, new Vector3(bounds.Max.X, floor + PlayerAvatar.EyeHeight - 0.2f, bounds.Max.Z));
+        await Wait.Frames(10);
     }
 
     /// <summary>Flips the house lights at the first switch, as the action key there does.</summary>
@@ -247,6 +269,30 @@ internal static class HouseViewPreview
         Log.Info($"a hand print lies at {at}");
     }
 
+    /// <summary>
+    /// A hand print on the face of the shut inner door nearest the player, at hand height, with the player standing
+    /// before it (on the side it swings away from) and facing it.
+    /// </summary>
+    private static async Task PrintOnDoor(PlayerNetwork avatar, MapLayout layout)
+    {
+        if (!GlobalNetworkRunner.Instance!.TryGet(out var found) || found is not { } runner) throw new InvalidOperationException("no running session");
+        var (_, mapDoor) = layout.MarkersOf<MapDoor>(MapMarkerKind.Door)
+            .Where(d => !d.Detail.IsMain && !d.Detail.IsWardrobe)
+            .OrderBy(d => Vector3.Distance(d.Detail.DoorwayCenter, avatar.Transform.Position)).First();
+        var door = mapDoor.GetComponent<Door>()!;
+        if (door.IsActivated) door.GhostCalmInteractRequest();
+        await Wait.Delay(3f);
+        var toward = -Vector3.Normalize(mapDoor.SwingDirection with { Y = 0f });
+        var at = mapDoor.DoorwayCenter + Vector3.UnitY * 1.25f + toward * 0.06f;
+        var template = World.Current.GetFeature<NetworkTemplates>().Resolve(Game.Ghost.GhostTemplates.HandPrintPath)!;
+        // The print lies flat in its own frame: its face turned to the room, fingers up.
+        runner.Spawn(template, at, MathUtil.LookRotation(Vector3.UnitY, toward));
+        Face(avatar, new Vector3(at.X, mapDoor.DoorwayCenter.Y, at.Z) + toward * 1.3f, at);
+        await Wait.Frames(5);
+        Log.Info($"a hand print stands on {door.Name} at {at}");
+    }
+
+    private const float FlashSecondsIn = Radio.FlashSeconds / 2f;
     private const float ToolSpacing = 0.28f;
     private const float LookBack = 0.75f;
 

@@ -29,10 +29,19 @@ internal sealed class PreviewOptions
     public int Burst { get; set; }
     public bool GhostNear { get; set; }
     public bool Print { get; set; }
+
+    /// <summary>The hand print stands on a shut door's face instead of lying on the floor.</summary>
+    public bool PrintOnDoor { get; set; }
+
+    /// <summary>The ghost answers on the radios just before the picture, so a held radio's answer lamp is lit.</summary>
+    public bool RadioAnswer { get; set; }
     public bool Scare { get; set; }
     public float? GhostDistance { get; set; }
     public string Guess { get; set; } = "right";
     public string? PhotoPath { get; set; }
+
+    /// <summary>What the unseen ghost does in view instead of hunting: "door" (swings one open) or "throw" (throws an item).</summary>
+    public string? Act { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -9,8 +9,9 @@ using Wraithwatch.PlayerViewPreview;
 //       --names MASTER,JOINER    the two nicknames (default Lanternjaw,MoonlitMarrow)
 //   --show house --map NAME      the first-person view just inside the front door of a house (Mansion,
 //                                HouseOfCrucifixes, WellOfShadows), after a single-player start
-//       --at inside|yard|wardrobe  where the view is: just inside the front door (default), at the spawn point
-//                                in the yard facing the house, or inside the first wardrobe with its doors shut
+//       --at inside|yard|wardrobe|room  where the view is: just inside the front door (default), at the spawn
+//                                point in the yard facing the house, inside the first wardrobe with its doors shut,
+//                                or in a corner of the widest ground-floor room looking across it
 //       --door open              opens the front door with the action key first (from the yard: walks to it)
 //       --walk SECONDS           walk forward that long after being placed (default 0.8)
 //       --lights on|off          the house's lights, flipped at a switch (default: as the house starts)
@@ -21,6 +22,8 @@ using Wraithwatch.PlayerViewPreview;
 //       --flashlight on          the player's own flashlight on
 //       --ghost near             the ghost kept a metre in front of the player (the EMF reader's lights, the cold)
 //       --print yes              a ghost's hand print on the floor ahead, the view looking down at it
+//       --answer yes             the ghost answers on the radios: a held radio's answer lamp lit in the picture
+//       --print door             a hand print on the face of the nearest shut inner door, the view facing it
 //       --burst N                with --screenshot: walking forward, N consecutive frames saved as PATH-1.png ...
 //   --show lost-server           in a house when the session server stops: the start screen's message
 //   --show house-failed          offline play on a Mansion whose plan is damaged: the start screen's message
@@ -43,6 +46,8 @@ using Wraithwatch.PlayerViewPreview;
 //   --show ghost --map NAME      a few steps inside the front door, the ghost hunting and visible ahead in the hall
 //       --scare yes              then the ghost kills the player: the jump-scare half a second in
 //       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
+//       --act door|throw         instead of the hunt, the unseen ghost swings a shut door open or throws an item in
+//                                view: two pictures, PATH-before.png and PATH-after.png
 //       --lights on|off, --flashlight on, --walk SECONDS as for the house
 //   --show choice|gallery|results  after a single-player start: two of the ghost's evidence kinds marked, three
 //                                photos (the second shows the ghost), the ghost killed, the van used: the final
@@ -85,8 +90,10 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--hold": options.Hold = Enum.Parse<Wraithwatch.Game.Interactables.Tools.ToolEnum>(value); break;
         case "--reading": options.Reading = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--ghost": options.GhostNear = value == "near"; break;
-        case "--print": options.Print = value == "yes"; break;
+        case "--answer": options.RadioAnswer = value == "yes"; break;
+        case "--print": (options.Print, options.PrintOnDoor) = (value is "yes" or "door", value == "door"); break;
         case "--scare": options.Scare = value == "yes"; break;
+        case "--act": options.Act = value; break;
         case "--ghost-at": options.GhostDistance = float.Parse(value, CultureInfo.InvariantCulture); break;
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;

@@ -26,16 +26,58 @@ internal static class FrameRateBench
         ("house:WellOfShadows:room", "WellOfShadows, inside a room", 0.5),
     ];
 
-    public static int Run(int frames, string? screenshots, string? only)
+    // The flashlight's cost: the same room with the player's own flashlight off and on, beside the empty scene.
+    private static readonly (string Scenario, string Label, double Goal)[] s_flashlightViews =
+    [
+        ("empty", "empty scene", 0),
+        ("house:Mansion:room", "Mansion room, flashlight off", 0.5),
+        ("house:Mansion:room:flashlight", "Mansion room, flashlight on", 0.5),
+        ("house:WellOfShadows:room", "WellOfShadows room, flashlight off", 0.5),
+        ("house:WellOfShadows:room:flashlight", "WellOfShadows room, flashlight on", 0.5),
+    ];
+
+    /// <summary>The flashlight may cost at most a third of the frame rate (beyond that, shadows would have to go).</summary>
+    private const double FlashlightGoal = 2.0 / 3.0;
+
+    public static int RunFlashlight(int frames, string? screenshots)
+    {
+        var results = Measure(frames, screenshots, null, s_flashlightViews);
+        var code = Report(results);
+        Console.WriteLine();
+        Console.WriteLine($"{"house",-24} {"off fps",8} {"on fps",8} {"on/off",7}  goal");
+        for (var i = 1; i + 1 < results.Count; i += 2)
+        {
+            var (off, on) = (results[i].Result, results[i + 1].Result);
+            var house = results[i].Label.Split(' ')[0];
+            if (off is null || on is null)
+            {
+                Console.WriteLine($"{house,-24} did not finish");
+                continue;
+            }
+            var ratio = on.Fps / off.Fps;
+            Console.WriteLine($"{house,-24} {off.Fps,8:F1} {on.Fps,8:F1} {ratio,7:F3}  >= {FlashlightGoal:F2} ({(ratio >= FlashlightGoal ? "met" : "not met")})");
+        }
+        Console.WriteLine("The flashlight casts no shadows: its beam's range is cut just past the first wall along its axis (one ray a frame).");
+        return code;
+    }
+
+    public static int Run(int frames, string? screenshots, string? only) => Report(Measure(frames, screenshots, only, s_views));
+
+    private static List<(string Label, double Goal, FrameRateResult? Result)> Measure(int frames, string? screenshots, string? only, (string Scenario, string Label, double Goal)[] views)
     {
         var results = new List<(string Label, double Goal, FrameRateResult? Result)>();
-        foreach (var (scenario, label, goal) in s_views)
+        foreach (var (scenario, label, goal) in views)
         {
             if (only is not null && scenario != "empty" && !scenario.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
             var result = RunChild(scenario, frames, screenshots);
             results.Add((label, goal, result));
             Console.WriteLine(result is null ? $"{label}: did not finish" : $"{label}: {result.Fps:F1} fps, {result.CpuMsPerFrame:F1} ms of processor time a frame, world step {result.StepMs:F2} ms ({result.DrawCalls} draw calls)");
         }
+        return results;
+    }
+
+    private static int Report(List<(string Label, double Goal, FrameRateResult? Result)> results)
+    {
         var empty = results[0].Result?.Fps ?? double.NaN;
         Console.WriteLine();
         Console.WriteLine($"{"view",-36} {"fps",8} {"ratio",7} {"cpu ms",7} {"draws",6}  goal");

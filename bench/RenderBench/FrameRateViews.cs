@@ -124,6 +124,7 @@ internal static class FrameRateViews
                 break;
             case "house":
                 await EnterHouse(world, MapCatalog.Get(parts[1]), parts[2]);
+                if (parts.Length > 3 && parts[3] == "flashlight") await LightFlashlight(world);
                 break;
             default:
                 throw new ArgumentException($"unknown view {view}");
@@ -185,6 +186,16 @@ internal static class FrameRateViews
         }
         await Wait.Frames(10);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{map.Name} {spot}: at {avatar.Transform.Position}, looking {avatar.Transform.Forward}"));
+    }
+
+    /// <summary>The player's own flashlight switched on, as its key does, and checked to be shining.</summary>
+    private static async Task LightFlashlight(World world)
+    {
+        var avatar = Avatar(world)!;
+        avatar.GetComponent<InventoryNetwork>()!.FlashlightEnabled = true;
+        await Wait.Frames(5);
+        if (avatar.LocalView is not LocalPlayerView { IsFlashlightOn: true }) throw new InvalidOperationException("the flashlight did not come on");
+        Console.Error.WriteLine("flashlight on");
     }
 
     private static PlayerNetwork? Avatar(World world) => world.FindObjectOfType<PlayerSpawner>()?.SpawnedAvatar?.GetComponent<PlayerNetwork>();

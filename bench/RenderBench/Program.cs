@@ -5,10 +5,12 @@ using Wraithwatch.RenderBench;
 // Sample scenes for screenshots under a virtual display, and the render benchmark:
 //   --scene dark|lit|photo|bench   [--screenshot path]   [--frames n]   [--scale renderScale]
 //   --scene frames [--frames n] [--screenshots folder] [--only text]   the game's views against an empty scene
+//   --scene flashlight [--frames n] [--screenshots folder]              a house room with the flashlight off and on
 //   --scene compare --before folder --after folder                      screenshots of two runs, pixel by pixel
 var scene = ArgValue("--scene") ?? "dark";
 var screenshot = ArgValue("--screenshot");
 if (scene == "bench") return Bench.Run(int.Parse(ArgValue("--frames") ?? "300"));
+if (scene == "flashlight") return FrameRateBench.RunFlashlight(int.Parse(ArgValue("--frames") ?? "600"), ArgValue("--screenshots"));
 if (scene == "frames") return FrameRateBench.Run(int.Parse(ArgValue("--frames") ?? "600"), ArgValue("--screenshots"), ArgValue("--only"));
 if (scene == "compare") return ScreenshotCompare.Run(ArgValue("--before") ?? "before", ArgValue("--after") ?? "after");
 if (scene == "frames-child") return FrameRateViews.Run(ArgValue("--view") ?? "empty", int.Parse(ArgValue("--frames") ?? "600"), ArgValue("--screenshots"));

@@ -286,9 +286,10 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
         return false;
     }
 
+    /// <summary>Stops the ghost where it stands, at once (no sliding on while it slows down).</summary>
     public void StopMoving()
     {
-        if (_agent is { Enabled: true } agent) agent.ResetPath();
+        if (_agent is { Enabled: true } agent) agent.Warp(Transform.Position);
     }
 
     // ---- queries ----

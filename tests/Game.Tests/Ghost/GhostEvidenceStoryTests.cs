@@ -2,6 +2,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Logging;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Tests.House.Support;
 using Wraithwatch.Game.Tests.Session;
 using static Wraithwatch.Game.Tests.Ghost.Support.GhostHouse;
@@ -9,7 +10,7 @@ using static Wraithwatch.Game.Tests.Tools.Support.ToolHouse;
 
 namespace Wraithwatch.Game.Tests.Ghost;
 
-/// <summary>Two players spend half a minute with the ghost of each type and find exactly the evidence its profile lists.</summary>
+/// <summary>Two players spend half a minute with the ghost of each type and find exactly the evidence its profile lists (prints, radio, writing, EMF red, freezing).</summary>
 public class GhostEvidenceStoryTests
 {
     public static TheoryData<GhostEnum> Types => new(Enum.GetValues<GhostEnum>());
@@ -72,6 +73,28 @@ public class GhostEvidenceStoryTests
         Assert.Equal(profile.ContainsEvidence(EvidenceEnum.Sign, false) ? 1 : 0, books);
         Assert.Equal(profile.ContainsEvidence(EvidenceEnum.Sign, false),
             friend.Run(() => friend.World.FindObjectsOfType<OpenNote>().Single(n => n.IsSpawned).IsSign));
+
+        // Held beside the ghost, the friend's EMF reader lights its whole row only for a type that reads red, and the
+        // thermometer falls below zero only for a type with freezing temperatures.
+        var (emf, thermometer) = friend.Run(() =>
+        {
+            var reader = EngineObject.Instantiate(ToolModels.Build(ToolEnum.EMFRadar, ToolRole.Held).Root).GetComponent<EMFRadar>()!;
+            var cold = EngineObject.Instantiate(ToolModels.Build(ToolEnum.Thermometer, ToolRole.Held).Root).GetComponent<Termometr>()!;
+            reader.IsActivated = cold.IsActivated = true;
+            return (reader, cold);
+        });
+        for (var frame = 0; frame < FramesPerSecond + 5; frame++)
+        {
+            friend.Do(() =>
+            {
+                var beside = GhostNetwork.Instance!.Transform.Position + new System.Numerics.Vector3(0.5f, 0f, 0f);
+                emf.Transform.Position = thermometer.Transform.Position = beside;
+            });
+            house.Bed.Step(1);
+        }
+        Assert.Equal(profile.ContainsEvidence(EvidenceEnum.EMFRed, false), friend.Run(() => emf._glows[^1].IsOn));
+        Assert.Equal(profile.ContainsEvidence(EvidenceEnum.FreezingTemperature, false),
+            float.Parse(friend.Run(() => thermometer.Reading), System.Globalization.CultureInfo.InvariantCulture) < 0f);
 
         // Only the master's agent walks the ghost; the friend sees it, unseen, where the master put it.
         Assert.True(master.Run(() => ghost.Agent!.Enabled));

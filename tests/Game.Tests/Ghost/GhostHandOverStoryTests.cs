@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Tests.House.Support;
@@ -86,6 +87,7 @@ public class GhostHandOverStoryTests
         master.Do(() => ghost.StateMachine!.GoToState<HuntState>());
         house.StepSeconds(2f);
         var left = master.Run(() => ghost.StateTimer);
+        var where = master.Run(() => ghost.Transform.Position);
         house.Bed.Remove(master);
 
         // The second player's machine takes the hunt over where it was: no new warning, no fresh hunt time.
@@ -94,6 +96,8 @@ public class GhostHandOverStoryTests
         Assert.All(new[] { second, third }, p => Assert.True(p.Run(() => GhostOn(p).IsVisible && GhostOn(p).IsHunting)));
         var resumed = second.Run(() => GhostOn(second).StateTimer);
         Assert.InRange(resumed, left - 1.5f, left + GhostConstants.StateTimerResolution);
+        // It goes on from where it stood, not from a fresh point of its room.
+        Assert.True(Vector3.Distance(where, second.Run(() => GhostOn(second).Transform.Position)) < 1.5f, "the ghost jumped at the hand-over");
 
         // It ends when the former master's hunt would have ended, and the ghost vanishes for everyone.
         house.StepSeconds(resumed - 0.5f);

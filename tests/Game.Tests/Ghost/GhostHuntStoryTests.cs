@@ -40,8 +40,10 @@ public class GhostHuntStoryTests
         Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Hunt, (int)(GhostConstants.PreHuntMaxDuration + 1) * FramesPerSecond), "no hunt");
         house.StepSeconds(0.3f);
         Assert.All(new[] { master, second, third }, p => Assert.True(p.Run(() => GhostOn(p).IsVisible && GhostOn(p).IsHunting && !LightingNetwork.Instance!.SwitchOn)));
-        var avatars = new[] { second, third }.Select(p => master.Run(() => HouseSession.On(master, Own(p)!))).ToArray();
+        // The master, in the yard, is a player it could catch too.
+        var avatars = new[] { master, second, third }.Select(p => master.Run(() => HouseSession.On(master, Own(p)!))).ToArray();
         var nearest = master.Run(() => avatars.OrderBy(a => Vector3.Distance(a.Transform.Position, ghost.Transform.Position)).First());
+        Assert.NotSame(avatars[0], nearest);
 
         // It catches the nearest player first.
         Assert.True(house.Bed.RunUntil(() => master.Run(() => avatars.Any(a => a.IsDead)), (int)(GhostConstants.HuntMaxDuration + 1) * FramesPerSecond), "nobody was caught");
@@ -58,6 +60,65 @@ public class GhostHuntStoryTests
         Assert.Equal(
             [Enter(nameof(PreHuntState)), Exit(nameof(PreHuntState)), Enter(nameof(HuntState)), Exit(nameof(HuntState)), Enter(nameof(WatchState))],
             lines.Skip(from).Take(5));
+    }
+
+    [Fact]
+    public void Two_wrong_photos_and_a_question_anger_the_calm_ghost_into_a_hunt_that_kills_the_nearest_of_three_and_pays_nobody()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedInTheWidestRoomBy(GhostEnum.Spirit));
+        var (master, second, third) = house.JoinThree();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var places = RoomPlaces(master);
+        var at = master.Run(() => ghost.Transform.Position);
+        var far = places.OrderByDescending(p => Vector3.Distance(p, at)).First();
+        Assert.True(Vector3.Distance(far, at) > 2.5f, "the widest room is too small for this story");
+        house.Place(master, far, at);
+        var balances = new[] { master, second, third }.Select(p => p.Run(() => PlayerBalance.Instance.GetBalance())).ToArray();
+
+        // Nobody is afraid. The second player takes two photos naming the wrong type: the ghost's lasting anger
+        // reaches 201. The master, in the room, asks for a sign, and the ghost's draw answers.
+        second.Do(() =>
+        {
+            GhostOn(second).RpcIncreaseAnger(GhostConstants.MaxAngerPerCall);
+            GhostOn(second).RpcIncreaseAnger(GhostConstants.MaxAngerPerCall);
+        });
+        house.StepSeconds(0.3f);
+        Assert.Equal(GhostConstants.InitialPermanentAnger + 2 * GhostConstants.MaxAngerPerCall, master.Run(() => ghost.PermanentAnger));
+        master.Do(() =>
+        {
+            master.World.Random.Script(0.9);
+            ghost.RpcAskSignal();
+        });
+        Assert.Equal(GhostStateKind.AskSignal, State(master));
+
+        // Five seconds on, its anger, not the players' fear, brings the warning.
+        Assert.True(house.Bed.RunUntil(() => State(master) != GhostStateKind.AskSignal, (int)(AskSignalState.StateDuration + 1) * FramesPerSecond), "the answer never ended");
+        Assert.Equal(GhostStateKind.PreHunt, State(master));
+        Assert.True(master.Run(() => ghost.Anger) >= 201);
+        Assert.All(new[] { master, second, third }, p => Assert.True(p.Run(() => Own(p)!.Fear) <= 60, "a player was frightened enough to bring the hunt alone"));
+
+        // During the warning the second player steps up close to the ghost; the master stays across the room, the third in the yard.
+        var toward = Vector3.Normalize((far - at) with { Y = 0f });
+        house.Place(second, at + toward * 1.8f, at);
+        house.Place(third, Yard(master), at);
+        var avatars = new[] { master, second, third }.Select(p => master.Run(() => HouseSession.On(master, Own(p)!))).ToArray();
+        var caught = new List<PlayerNetwork>();
+        master.Do(() => ghost.PlayerCaughtEvent += p => caught.Add(p));
+        Assert.Equal(GhostStateKind.PreHunt, State(master));
+
+        // The hunt catches the nearest player, the second; the others still live at that moment.
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Hunt, (int)(GhostConstants.PreHuntMaxDuration + 1) * FramesPerSecond), "no hunt");
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => avatars.Any(a => a.IsDead)), (int)(GhostConstants.HuntMaxDuration + 1) * FramesPerSecond), "nobody was caught");
+        Assert.Equal([false, true, false], master.Run(() => avatars.Select(a => a.IsDead).ToArray()));
+        Assert.Same(avatars[1], caught[0]);
+        Assert.True(second.Run(() => Own(second)!.IsDead), "the caught player's own peer never learnt of the death");
+
+        // When the hunt is over nobody has been paid for it, the dead player included.
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch, 40 * FramesPerSecond), "the hunt never ended");
+        house.StepSeconds(0.3f);
+        Assert.Equal(balances, new[] { master, second, third }.Select(p => p.Run(() => PlayerBalance.Instance.GetBalance())).ToArray());
+        Assert.False(master.Run(() => ghost.IsDead));
     }
 
     [Fact]
@@ -96,6 +157,33 @@ public class GhostHuntStoryTests
     }
 
     [Fact]
+    public void A_player_in_a_wardrobe_whose_door_stands_open_is_not_hidden_and_the_hunt_takes_them()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var master = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var wardrobe = master.Run(() => master.World.FindObjectsOfType<PlayerHider>().First());
+        var (inside, facing, floor) = master.Run(() =>
+            (wardrobe.Transform.Position, wardrobe.GetComponent<MapWardrobe>()!.Facing, HouseSession.Layout(master).FloorHeights[wardrobe.GetComponent<MapMarker>()!.Floor]));
+        foreach (var door in wardrobe.doors) DoorTests.CloseIfOpen(house, master, door);
+
+        // The master steps into the wardrobe but one of its doors is left open.
+        house.Place(master, new Vector3(inside.X, floor, inside.Z), inside + facing * 2f);
+        master.Do(() => wardrobe.doors[0].IsActivated = true);
+        house.StepSeconds(0.3f);
+        var player = master.Run(() => Own(master)!);
+        Assert.False(master.Run(() => master.World.FindObjectOfType<HidersController>()!.CheckPlayerHiding(player)), "an open wardrobe hid the master");
+
+        master.Do(() =>
+        {
+            ghost.TeleportTo(HouseSession.StandBefore(inside, facing, 2.5f, floor));
+            ghost.StateMachine!.GoToState<HuntState>();
+        });
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => player.IsDead), (int)(GhostConstants.HuntMaxDuration + 1) * FramesPerSecond), "the player in the open wardrobe was never caught");
+    }
+
+    [Fact]
     public void Incense_lit_beside_the_hunting_ghost_keeps_it_from_its_kill_until_the_incense_has_burnt_out()
     {
         using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
@@ -130,6 +218,54 @@ public class GhostHuntStoryTests
         // Once the incense has burnt out the hunt goes on and the ghost takes one of them.
         Assert.True(house.Bed.RunUntil(() => master.Run(() => avatars.Any(a => a.IsDead)), 10 * FramesPerSecond), "nobody was caught after the smoke");
         Assert.Empty(master.Run(() => master.World.FindObjectsOfType<Interactables.Tools.ActivatedIncense>().ToList()));
+    }
+
+    [Fact]
+    public void Incense_lit_as_the_hunt_begins_holds_the_ghost_where_it_stands_for_the_incenses_five_seconds_then_it_comes_on()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedInTheWidestRoomBy(GhostEnum.Spirit));
+        var master = house.Join();
+        var second = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        var ghost = GhostOn(master);
+        var at = master.Run(() => ghost.Transform.Position);
+        var far = RoomPlaces(master).OrderByDescending(p => Vector3.Distance(p, at)).First();
+        var toward = Vector3.Normalize((far - at) with { Y = 0f });
+        Assert.True(Vector3.Distance(far, at) > 3f, "the widest room is too small for this story");
+
+        // Both stand three metres from the ghost, the master facing it with incense in hand, when the hunt begins.
+        house.Place(master, at + toward * 3f, at);
+        house.Place(second, at + toward * 3f + new Vector3(toward.Z, 0f, -toward.X) * 0.7f, at);
+        master.Do(() => Inventory(master).SetTool(Interactables.Tools.ToolEnum.Incense, false));
+        house.Bed.Step(2);
+        master.Do(() => ghost.StateMachine!.GoToState<HuntState>());
+
+        // The ghost is on its way to them when the master lights the incense.
+        Assert.True(house.Bed.RunUntil(() => Vector3.Distance(at, master.Run(() => ghost.Transform.Position)) > 0.2f, FramesPerSecond), "the ghost never set off");
+        master.Do(() => Inventory(master).BrokeTool(Interactables.Tools.ToolEnum.Incense));
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => ghost.IsUnderIncense), 30), "the incense never reached the ghost");
+        var avatars = new[] { master, second }.Select(p => master.Run(() => HouseSession.On(master, Own(p)!))).ToArray();
+        var held = master.Run(() => ghost.Transform.Position);
+        var nearest = avatars.Min(a => master.Run(() => Vector3.Distance(a.Transform.Position, held)));
+
+        // While it burns the ghost comes no closer, takes nobody, and hunts on.
+        var frames = 0;
+        while (master.Run(() => ghost.IsUnderIncense) && frames < 10 * FramesPerSecond)
+        {
+            house.Bed.Step(1);
+            frames++;
+            Assert.True(Vector3.Distance(held, master.Run(() => ghost.Transform.Position)) < 0.15f, $"the ghost walked on in the smoke ({frames} frames in)");
+            Assert.All(avatars, a => Assert.False(master.Run(() => a.IsDead), "a player was taken in the smoke"));
+            Assert.Equal(GhostStateKind.Hunt, State(master));
+        }
+        // It is held for the incense's whole burning time (it was lit a frame or two before it reached the ghost).
+        Assert.InRange(frames / (float)FramesPerSecond, 5f - 0.3f, 5f + 0.2f);
+        Assert.Empty(master.Run(() => master.World.FindObjectsOfType<Interactables.Tools.ActivatedIncense>().ToList()));
+
+        // Then the chase goes on and the ghost takes one of them before its hunt is over.
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => avatars.Any(a => a.IsDead)), 10 * FramesPerSecond), "nobody was caught after the smoke");
+        Assert.Equal(GhostStateKind.Hunt, State(master));
+        Assert.True(nearest > GhostConstants.KillDistance);
     }
 
     [Fact]

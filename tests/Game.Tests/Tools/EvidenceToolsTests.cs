@@ -36,9 +36,9 @@ public class EvidenceToolsTests
         }
     }
 
-    private static (HouseSession House, GameTestWorld Master, GameTestWorld Friend, GhostProfile Profile) Haunted(GhostEnum type)
+    private static (HouseSession House, GameTestWorld Master, GameTestWorld Friend, GhostProfile Profile) Haunted(GhostEnum type, bool widestRoom = false)
     {
-        var house = new HouseSession(ghostAwake: true, configure: HauntedBy(type));
+        var house = new HouseSession(ghostAwake: true, configure: widestRoom ? HauntedInTheWidestRoomBy(type) : HauntedBy(type));
         var master = house.Join();
         var friend = house.Join();
         Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
@@ -112,7 +112,9 @@ public class EvidenceToolsTests
         {
             var thermometer = Hold<Termometr>(peer, ToolEnum.Thermometer);
             var near = freezing ? (-8f, -1f) : (3f, 8f);
-            foreach (var (offset, range) in new[] { (new Vector3(1f, 0f, 0f), near), (new Vector3(0f, 10f, 0f), (12f, 18f)), (new Vector3(2.5f, 0f, 2.5f), (12f, 18f)) })
+            // Beside the ghost; a storey above it; in its room just beyond the cold's 3.5 m; out in the yard.
+            var yard = Yard(peer) + Vector3.UnitY - peer.Run(() => GhostNetwork.Instance!.Transform.Position);
+            foreach (var (offset, range) in new[] { (new Vector3(1f, 0f, 0f), near), (new Vector3(0f, 10f, 0f), (12f, 18f)), (new Vector3(2.5f, 0f, 2.5f), (12f, 18f)), (yard, (12f, 18f)) })
             {
                 for (var reading = 0; reading < 3; reading++)
                 {
@@ -177,6 +179,33 @@ public class EvidenceToolsTests
         Assert.False(friend.Run(() => on.IsAnswerLit || off.IsAnswerLit));
     }
 
+    public static TheoryData<GhostEnum, string, bool> Askings => new()
+    {
+        { GhostEnum.Spirit, "in the ghost's room", true },
+        { GhostEnum.Spirit, "in the yard", false },
+        { GhostEnum.Banshee, "in the ghost's room", false },
+        { GhostEnum.Banshee, "in the yard", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Askings))]
+    public void The_radio_answers_only_a_question_asked_in_the_ghosts_room_of_a_type_with_radio_evidence(GhostEnum type, string where, bool answers)
+    {
+        var (house, master, friend, profile) = Haunted(type);
+        using var _ = house;
+        Assert.Equal(type is GhostEnum.Spirit, profile.ContainsEvidence(EvidenceEnum.Radio, false));
+        var places = RoomPlaces(master);
+        house.Place(master, places[0], places[^1]);
+        house.Place(friend, where == "in the yard" ? Yard(friend) : places[^1], places[0]);
+        var radio = Hold<Radio>(master, ToolEnum.Radio);
+
+        // The friend asks for a sign from where it stands; the ghost's draw would answer.
+        master.Do(() => master.World.Random.Script(0.9));
+        friend.Do(() => GhostOn(friend).RpcAskSignal());
+        house.StepSeconds(GhostConstants.AnswerDelay + Radio.AnswerSeconds + 1f);
+        Assert.Equal(answers ? 1 : 0, master.Run(() => radio.VoicesPlayed));
+    }
+
     [Fact]
     public void Switching_the_radio_off_in_the_first_second_prevents_the_voice_and_a_late_switch_on_hears_nothing()
     {
@@ -199,6 +228,91 @@ public class EvidenceToolsTests
         house.Bed.Step(6 * FramesPerSecond);
         Assert.Equal(2, friend.Run(() => radio.VoicesPlayed));
         Assert.Equal(0, friend.Run(() => radio.AnswersRunning));
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void A_uv_lamp_shows_prints_only_where_the_ghost_left_them_and_only_for_types_that_leave_them(GhostEnum type)
+    {
+        var (house, master, friend, profile) = Haunted(type, widestRoom: true);
+        using var _ = house;
+        var at = master.Run(() => GhostOn(master).Transform.Position);
+        var elsewhere = RoomPlaces(master).OrderByDescending(p => Vector3.Distance(p, at)).First();
+        Assert.True(Vector3.Distance(elsewhere, at) > 2f);
+
+        // The ghost's first action step, where it stands.
+        house.StepSeconds(WatchState.TimeoutAction + 0.5f);
+        var prints = profile.ContainsEvidence(EvidenceEnum.HandPrints, false) ? 1 : 0;
+        Assert.Equal(prints, master.Run(() => GhostOn(master).LeaveMarks));
+        Assert.True(house.Bed.RunUntil(() => friend.Run(() => friend.World.FindObjectsOfType<HandPrint>().Count(h => h.IsSpawned)) == prints, 30));
+        var lamp = Hold<UVLamp>(friend, ToolEnum.UVLight);
+        int Glowing() => friend.Run(() => friend.World.FindObjectsOfType<UvMark>().Count(m => m.IsGlowing));
+
+        // Shone from above on where the ghost stood: its print glows, if its type leaves any; elsewhere in the room nothing does.
+        foreach (var (spot, expected) in new[] { (at, prints), (elsewhere, 0), (at, prints) })
+        {
+            friend.Do(() =>
+            {
+                var from = spot + new Vector3(0f, 1.4f, -0.8f);
+                lamp.Transform.Position = from;
+                lamp.Transform.Rotation = MathUtil.LookRotation(spot - from);
+            });
+            house.Bed.Step(3);
+            Assert.Equal(expected, Glowing());
+        }
+    }
+
+    public static TheoryData<string, string, bool> Disturbances => new()
+    {
+        { "answering a question", "in the ghost's room", true },
+        { "answering a question", "in the yard", true },
+        { "warning of its hunt", "in the yard", true },
+        { "hunting", "in the yard", false },
+        { "watching", "in the ghost's room", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Disturbances))]
+    public void The_flashlight_flickers_while_the_ghost_disturbs_the_lights_wherever_the_player_is(string doing, string where, bool flickers)
+    {
+        var (house, master, friend, _) = Haunted(GhostEnum.Spirit);
+        using var _ = house;
+        var places = RoomPlaces(master);
+        house.Place(master, places[0], places[^1]);
+        house.Place(friend, where == "in the yard" ? Yard(friend) : places[^1], places[0]);
+        var flashlight = friend.Run(() =>
+        {
+            var torch = EngineObject.Instantiate(ToolModels.BuildFlashlight().Root).GetComponent<Flashlight>()!;
+            torch.IsActivated = true;
+            return torch;
+        });
+        house.Bed.Step(2);
+
+        master.Do(() =>
+        {
+            var ghost = GhostOn(master);
+            switch (doing)
+            {
+                case "answering a question":
+                    master.World.Random.Script(0.9);
+                    ghost.RpcAskSignal();
+                    break;
+                case "warning of its hunt": ghost.StateMachine!.GoToState<PreHuntState>(); break;
+                case "hunting": ghost.StateMachine!.GoToState<HuntState>(); break;
+            }
+        });
+        // An answer disturbs the lights two seconds in (until the ghost watches again at five); a warning at once.
+        if (doing == "answering a question") house.StepSeconds(GhostConstants.AnswerDelay);
+        const int watched = 2 * FramesPerSecond + FramesPerSecond / 2;
+        var dark = 0;
+        for (var frame = 0; frame < watched; frame++)
+        {
+            house.Bed.Step(1);
+            if (!friend.Run(() => flashlight.IsLightOn)) dark++;
+        }
+        Assert.Equal(flickers, friend.Run(() => Interactables.LightingNetwork.Instance!.FlashlightInterruptions));
+        if (flickers) Assert.InRange(dark, 1, watched - 1);
+        else Assert.Equal(0, dark);
     }
 
     [Fact]

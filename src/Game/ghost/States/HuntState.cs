@@ -10,7 +10,8 @@ namespace Wraithwatch.Game.Ghost;
 /// <summary>
 /// The hunt: the ghost shows itself, screams, puts the lights out and chases the nearest active player, faster the
 /// angrier it is and the more frightened that player; a player it comes within a metre of dies. Burning incense near
-/// it holds the chase. When its time is up it screams, half its temporary anger goes, and it vanishes to watch again.
+/// it holds the chase: the ghost stands still, takes no one and its hunt does not end. When its time is up it
+/// screams, half its temporary anger goes, and it vanishes to watch again.
 /// </summary>
 public sealed class HuntState : GhostState
 {
@@ -22,6 +23,7 @@ public sealed class HuntState : GhostState
     private Vector3 _aim;
     private int _ticksSinceAim = int.MaxValue;
     private bool _hasAim;
+    private bool _held;
 
     /// <summary>Drawn on entry; nothing in the game reads it yet.</summary>
     public bool isSuperHunt;
@@ -77,7 +79,15 @@ public sealed class HuntState : GhostState
             _remainingTimeForHowl = ghost.Random.Range(HuntHowlMinPeriod, HuntHowlMaxPeriod);
             ghost.RpcGhostHawl();
         }
-        if (IsUnderIncense()) return;
+        if (IsUnderIncense())
+        {
+            // Held in the smoke: it stands where it is rather than walking on to the last place it aimed at.
+            if (!_held) ghost.StopMoving();
+            _held = true;
+            _hasAim = false;
+            return;
+        }
+        _held = false;
 
         if (ghost.TryGetNearestPlayer(_players, out _foundedPlayer) && _foundedPlayer is { } player)
         {

@@ -23,6 +23,14 @@ internal static class GhostHouse
         ghost._profiles = ghost._profiles.Where(p => p.GhostType == type).ToList();
     };
 
+    /// <summary>As <see cref="HauntedBy"/>, and the ghost can only haunt the house's widest room: room for a chase.</summary>
+    public static Action<MapLayout> HauntedInTheWidestRoomBy(GhostEnum type) => layout =>
+    {
+        HauntedBy(type)(layout);
+        var widest = layout.Rooms.Where(r => r.canBeGhosted).OrderByDescending(r => r.bounds.Size.X * r.bounds.Size.Z).ThenBy(r => r.Key, StringComparer.Ordinal).First();
+        foreach (var room in layout.Rooms) room.canBeGhosted = room == widest;
+    };
+
     public static GhostNetwork GhostOn(GameTestWorld peer) => peer.Run(() => GhostNetwork.Instance!);
 
     public static GhostStateKind State(GameTestWorld peer) => peer.Run(() => GhostNetwork.Instance!.StateMachine!.CurrentState!.Kind);
