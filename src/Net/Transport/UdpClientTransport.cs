@@ -95,6 +95,17 @@ public sealed class UdpClientTransport : IClientTransport
         _peer = null;
     }
 
+    /// <summary>
+    /// Stops the socket at once without a word to the server, as a killed process or a pulled cable would: the
+    /// server learns of it only from the silence, after its timeout.
+    /// </summary>
+    public void Vanish()
+    {
+        _connected = false;
+        _peer = null;
+        _manager.Stop(false);
+    }
+
     public void Dispose()
     {
         Disconnect();
