@@ -20,8 +20,11 @@ public sealed record SessionServerOptions
     /// <summary>Seats in a session, 1 to the game's four; a session asking for more gets this many.</summary>
     public int MaxPlayersPerSession { get; init; } = Net.Wire.ProtocolLimits.MaxPlayers;
 
-    /// <summary>Largest packet accepted from a player, in bytes; a larger one is dropped and counted.</summary>
-    public int MaxDatagramBytes { get; init; } = Net.Wire.ProtocolLimits.MaxPacketBytes;
+    /// <summary>
+    /// Largest packet accepted from a player, in bytes; a larger one is dropped and counted. A mission's largest
+    /// (the master's scene state) is well under a kilobyte, so the default leaves room for far bigger houses.
+    /// </summary>
+    public int MaxDatagramBytes { get; init; } = DefaultMaxDatagramBytes;
 
     /// <summary>Remote calls a player may send per second, on average; calls above it are refused like forged ones.</summary>
     public int CallsPerSecond { get; init; } = DefaultCallsPerSecond;
@@ -31,6 +34,7 @@ public sealed record SessionServerOptions
 
     public const int DefaultMaxSessions = 1000;
     public const int DefaultCallsPerSecond = 120;
+    public const int DefaultMaxDatagramBytes = 64 * 1024;
 
     /// <summary>Smallest datagram cap allowed: one full-size unreliable packet and its header must still pass.</summary>
     public const int MinDatagramBytes = 1200;
@@ -68,7 +72,7 @@ public sealed record ServerCommandLine
                           sessions open at once; a create beyond it is told the server is full (default {SessionServerOptions.DefaultMaxSessions})
           --max-players N players in one session, 1 to {Net.Wire.ProtocolLimits.MaxPlayers} (default {Net.Wire.ProtocolLimits.MaxPlayers})
           --max-datagram BYTES
-                          largest packet taken from a player, {SessionServerOptions.MinDatagramBytes} to {Net.Wire.ProtocolLimits.MaxPacketBytes}; larger ones are dropped and counted (default {Net.Wire.ProtocolLimits.MaxPacketBytes})
+                          largest packet taken from a player, {SessionServerOptions.MinDatagramBytes} to {Net.Wire.ProtocolLimits.MaxPacketBytes}; larger ones are dropped and counted (default {SessionServerOptions.DefaultMaxDatagramBytes})
           --calls-per-second N
                           remote calls one player may send per second (bursts of three seconds' worth); the rest are refused, and a player who keeps on is dropped (default {SessionServerOptions.DefaultCallsPerSecond})
         """;

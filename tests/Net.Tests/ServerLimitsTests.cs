@@ -150,7 +150,7 @@ public sealed class ServerCommandLineTests
         var given = ServerCommandLine.Parse(["--max-sessions", "50", "--max-players", "2", "--max-datagram", "4096", "--calls-per-second", "30"]).Limits;
         Assert.Equal((50, 2, 4096, 30), (given.MaxSessions, given.MaxPlayersPerSession, given.MaxDatagramBytes, given.CallsPerSecond));
         var defaults = ServerCommandLine.Parse([]).Limits;
-        Assert.Equal((SessionServerOptions.DefaultMaxSessions, ProtocolLimits.MaxPlayers, ProtocolLimits.MaxPacketBytes, SessionServerOptions.DefaultCallsPerSecond),
+        Assert.Equal((SessionServerOptions.DefaultMaxSessions, ProtocolLimits.MaxPlayers, SessionServerOptions.DefaultMaxDatagramBytes, SessionServerOptions.DefaultCallsPerSecond),
             (defaults.MaxSessions, defaults.MaxPlayersPerSession, defaults.MaxDatagramBytes, defaults.CallsPerSecond));
         foreach (var option in new[] { "--max-sessions", "--max-players", "--max-datagram", "--calls-per-second" })
             Assert.Contains(option, ServerCommandLine.Help);

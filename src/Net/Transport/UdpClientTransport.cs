@@ -63,6 +63,9 @@ public sealed class UdpClientTransport : IClientTransport
     public string? LastDisconnect { get; private set; }
     public TransportCounters Counters { get; } = new();
 
+    /// <summary>The local UDP port once connecting has begun.</summary>
+    public int LocalPort => _manager.LocalPort;
+
     /// <summary>LiteNetLib's own figures, including its headers and acknowledgements.</summary>
     public long SocketBytesReceived => _manager.Statistics.BytesReceived;
     public long SocketBytesSent => _manager.Statistics.BytesSent;
