@@ -312,7 +312,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
 
     /// <summary>
     /// Whether a call fits its sender's calls per second. One over it is refused as a forged call is (the same
-    /// report, the same budget), so a flood costs a few log lines and, kept up, the connection.
+    /// report, a budget of its own), so a flood costs a few log lines and, kept up, the connection.
     /// </summary>
     private bool WithinCallRate(ServerConnection client)
     {
@@ -328,9 +328,10 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         Stats.Rejected();
         if (forged) Stats.CallRefused();
         var now = _clock.Elapsed.TotalSeconds;
-        if (client.RefusedCalls.Count(now))
+        if (client.RefusedCalls.Count(now, overRate: !forged, _options.CallsPerSecond))
         {
-            Drop(client, $"more than {RefusedCalls.Budget} refused calls within {RefusedCalls.WindowSeconds:0} s, the last {why}");
+            var budget = forged ? RefusedCalls.Budget : (int)(_options.CallsPerSecond * RefusedCalls.WindowSeconds);
+            Drop(client, $"more than {budget} refused calls within {RefusedCalls.WindowSeconds:0} s, the last {why}");
             return;
         }
         if (client.RefusedCalls.TakeReport(now, out var count))

@@ -102,8 +102,10 @@ public sealed class ServerLimitsTests
         Assert.Equal(1, server.Service.Sessions.Single().Properties["run"]);
     }
 
-    [Fact]
-    public void A_flood_of_honest_looking_calls_is_throttled_at_the_server_and_a_sender_who_keeps_on_is_dropped()
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(2000, true)]
+    public void Calls_over_the_rate_are_refused_at_the_server_and_only_a_sender_who_keeps_on_is_dropped(int calls, bool dropped)
     {
         const int rate = 50;
         using var session = new TestSession(limits: new SessionServerOptions { CallsPerSecond = rate });
@@ -117,22 +119,33 @@ public sealed class ServerLimitsTests
             return rogue.Reply is { Reason: ShutdownReason.Ok };
         }));
 
-        // A call every peer may make, two thousand at once: only the burst gets through.
-        for (var i = 0; i < 4; i++)
-            rogue.Send(Enumerable.Range(0, 500).Select(_ => (NetMessage)new CallMessage(Door0, 0, Scream, RpcKind.AnyToAll, [])).ToArray());
+        // A call every peer may make, all at once: only the burst gets through.
+        for (var sent = 0; sent < calls; sent += 100)
+            rogue.Send(Enumerable.Range(0, 100).Select(_ => (NetMessage)new CallMessage(Door0, 0, Scream, RpcKind.AnyToAll, [])).ToArray());
+        var burst = new SessionServerOptions { CallsPerSecond = rate }.CallBurst;
         Assert.True(session.RunUntil(() =>
         {
             rogue.Poll();
-            return rogue.Dropped && master.Run(() => master.Runner.ActivePlayers.Count) == 2;
-        }), "the flooding client was never dropped");
+            return other.Door(0).Screams.Count >= burst && session.Server.Stats.ThrottledCalls > 0 && rogue.Dropped == dropped;
+        }), $"heard {other.Door(0).Screams.Count}, throttled {session.Server.Stats.ThrottledCalls}, dropped {rogue.Dropped}");
         session.Step(10);
 
-        var burst = new SessionServerOptions { CallsPerSecond = rate }.CallBurst;
         Assert.InRange(other.Door(0).Screams.Count, burst, burst + rate);
-        Assert.InRange(session.Server.Stats.ThrottledCalls, RefusedCalls.Budget + 1, 2000 - burst);
         Assert.Equal(0, session.Server.Stats.RefusedCalls);
-        Assert.Equal(1, session.Server.Stats.DroppedPeers);
-        Assert.Single(session.ServerLog, l => l.Contains($"over the rate of {rate} calls/s", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
+        Assert.Equal(dropped ? 1 : 0, session.Server.Stats.DroppedPeers);
+        Assert.Equal(dropped ? 2 : 3, master.Run(() => master.Runner.ActivePlayers.Count));
+        if (dropped)
+        {
+            // Dropped once it had gone over the rate by a whole window's worth of calls, not at the first few.
+            Assert.InRange(session.Server.Stats.ThrottledCalls, rate * RefusedCalls.WindowSeconds + 1, calls - burst);
+            Assert.Single(session.ServerLog, l => l.Contains($"dropped: more than {rate * 10} refused calls", StringComparison.Ordinal)
+                && l.Contains($"over the rate of {rate} calls/s", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.InRange(session.Server.Stats.ThrottledCalls, calls - burst - rate, calls - burst);
+            Assert.Single(session.ServerLog, l => l.Contains("call(s) refused since the last report, the last over the rate", StringComparison.Ordinal));
+        }
 
         // An honest player's calls still flow.
         var heard = other.Door(0).Screams.Count;
