@@ -148,7 +148,8 @@ public sealed class FaultTests
         second.Do(() => Ghost(second).RpcKillGhost());
         Assert.True(team.RunUntil(() => team.Playing.All(p => p.Run(() => Ghost(p).IsDead))),
             $"the ghost's death never reached everyone: {string.Join(", ", team.Playing.Select(p => $"{GhostState(p)} dead {p.Run(() => Ghost(p).IsDead)}"))}; "
-            + $"warnings {string.Join(" | ", team.Playing.SelectMany(p => p.Log.Warnings).TakeLast(8))}; server {string.Join(" | ", team.ServerLines.TakeLast(5))}");
+            + $"master forged {master.Run(() => Runner(master)!.Stats.ForgedCalls)} received {master.Run(() => Runner(master)!.Stats.CallsReceived)}, second sent {second.Run(() => Runner(second)!.Stats.CallsSent)}; "
+            + $"master warnings {string.Join(" | ", master.Log.Warnings.Where(w => !w.Contains("Audio", StringComparison.Ordinal) && !w.Contains("audio", StringComparison.Ordinal)).TakeLast(6))}; server {string.Join(" | ", team.ServerLines.TakeLast(5))}");
         var share = GhostNetwork.RewardShare(3);
         int[] expected = [before[0] + share, before[1] + share, before[2] + share, before[3]];
         Assert.True(team.RunUntil(() => team.Playing.Select(Balance).SequenceEqual(expected)),

@@ -136,7 +136,8 @@ public sealed class FaultTeam : IDisposable
 
     private static string Outcome(Task<StartGameResult> start) => start.IsCompletedSuccessfully ? start.Result.Reason.ToString() : "still waiting";
 
-    private static Task<StartGameResult> Start(LoopbackPlayers.Player p, StartGameArgs request) => p.Run(() =>
+    /// <summary>Starts a session as the team windows do.</summary>
+    public static Task<StartGameResult> Start(LoopbackPlayers.Player p, StartGameArgs request) => p.Run(() =>
     {
         p.World.FindObjectOfType<WindowsManager>()?.CloseAll();
         return SessionStart.Run(request);
