@@ -13,6 +13,7 @@ namespace Wraithwatch.EndToEnd.Tests.Session;
 /// What players and networks do to a mission, over real UDP through the session server's own program: a player who
 /// vanishes mid-hunt, a master who vanishes mid-hunt, and a whole mission over a bad link.
 /// </summary>
+[Collection(RealTimeMatches.Name)]
 public sealed class FaultTests
 {
     /// <summary>The silence after which a vanished player counts as gone, with room for a loaded machine.</summary>
@@ -144,14 +145,19 @@ public sealed class FaultTests
         var preyId = prey.Run(() => Own(prey)!.Object!.Id);
         Assert.True(team.RunUntil(() => team.Playing.All(p => p.Run(() => AvatarOf(p, preyId)?.IsDead == true))), "the death never reached everyone");
 
-        // A living player's killing call ends the ghost: each living player is paid a third, once; the dead nothing.
-        second.Do(() => Ghost(second).RpcKillGhost());
+        // A living player's killing call ends the ghost: each living player is paid a share, once; the dead nothing.
+        // (The rest of the hunt may have taken another player from the yard too; its last word settles first.)
+        team.RunFor(1);
+        var living = team.Playing.Where(p => !p.Run(() => Own(p)!.IsDead)).ToList();
+        Assert.DoesNotContain(prey, living);
+        var killer = living.FirstOrDefault(p => p != master) ?? living[0];
+        killer.Do(() => Ghost(killer).RpcKillGhost());
         Assert.True(team.RunUntil(() => team.Playing.All(p => p.Run(() => Ghost(p).IsDead))),
             $"the ghost's death never reached everyone: {string.Join(", ", team.Playing.Select(p => $"{GhostState(p)} dead {p.Run(() => Ghost(p).IsDead)}"))}; "
-            + $"master forged {master.Run(() => Runner(master)!.Stats.ForgedCalls)} received {master.Run(() => Runner(master)!.Stats.CallsReceived)}, second sent {second.Run(() => Runner(second)!.Stats.CallsSent)}; "
+            + $"master forged {master.Run(() => Runner(master)!.Stats.ForgedCalls)} received {master.Run(() => Runner(master)!.Stats.CallsReceived)}, the killer sent {killer.Run(() => Runner(killer)!.Stats.CallsSent)}; "
             + $"master warnings {string.Join(" | ", master.Log.Warnings.Where(w => !w.Contains("Audio", StringComparison.Ordinal) && !w.Contains("audio", StringComparison.Ordinal)).TakeLast(6))}; server {string.Join(" | ", team.ServerLines.TakeLast(5))}");
-        var share = GhostNetwork.RewardShare(3);
-        int[] expected = [before[0] + share, before[1] + share, before[2] + share, before[3]];
+        var share = GhostNetwork.RewardShare(living.Count);
+        var expected = team.Playing.Select((p, i) => living.Contains(p) ? before[i] + share : before[i]).ToArray();
         Assert.True(team.RunUntil(() => team.Playing.Select(Balance).SequenceEqual(expected)),
             $"payouts {string.Join(", ", team.Playing.Select(Balance))}, expected {string.Join(", ", expected)}");
         team.RunFor(2);

@@ -1,8 +1,10 @@
+using Wraithwatch.EndToEnd.Tests.Support;
 using Wraithwatch.FuzzBench.Match;
 
 namespace Wraithwatch.EndToEnd.Tests.Session;
 
 /// <summary>The fuzz bench's live match, short: bad datagrams and forged calls, then the match finishes as it should.</summary>
+[Collection(RealTimeMatches.Name)]
 public sealed class LiveFuzzTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using static Wraithwatch.EndToEnd.Tests.Support.FaultTeam;
 namespace Wraithwatch.EndToEnd.Tests.Session;
 
 /// <summary>The session server's program started with a limit of one: the next player is refused with words for why.</summary>
+[Collection(RealTimeMatches.Name)]
 public sealed class ServerLimitsOverUdpTests
 {
     [Theory]
