@@ -57,7 +57,7 @@ public sealed record ServerCommandLine
     public SessionServerOptions Limits { get; init; } = new();
 
     public static string Usage => "usage: SessionServer [--help] [--port N] [--bind ADDRESS] [--idle-exit SECONDS]"
-        + " [--max-sessions N] [--max-players N] [--max-datagram BYTES] [--calls-per-second N]";
+        + "\n       [--max-sessions N] [--max-players N] [--max-datagram BYTES] [--calls-per-second N]";
 
     public static string Help => Usage + $"""
 
@@ -72,9 +72,11 @@ public sealed record ServerCommandLine
                           sessions open at once; a create beyond it is told the server is full (default {SessionServerOptions.DefaultMaxSessions})
           --max-players N players in one session, 1 to {Net.Wire.ProtocolLimits.MaxPlayers} (default {Net.Wire.ProtocolLimits.MaxPlayers})
           --max-datagram BYTES
-                          largest packet taken from a player, {SessionServerOptions.MinDatagramBytes} to {Net.Wire.ProtocolLimits.MaxPacketBytes}; larger ones are dropped and counted (default {SessionServerOptions.DefaultMaxDatagramBytes})
+                          largest packet taken from a player, {SessionServerOptions.MinDatagramBytes} to {Net.Wire.ProtocolLimits.MaxPacketBytes}; larger ones are dropped
+                          and counted (default {SessionServerOptions.DefaultMaxDatagramBytes})
           --calls-per-second N
-                          remote calls one player may send per second (bursts of three seconds' worth); the rest are refused, and a player who keeps on is dropped (default {SessionServerOptions.DefaultCallsPerSecond})
+                          remote calls one player may send per second, in bursts of three seconds' worth; the rest
+                          are refused, and a player who keeps on is dropped (default {SessionServerOptions.DefaultCallsPerSecond})
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
