@@ -31,12 +31,21 @@ public sealed class BotClient
         _manager = new LiteNetManager(_listener, null) { AutoRecycle = true, DisconnectTimeout = 5000, EnableStatistics = true };
         _listener.PeerConnectedEvent += _ => Send(reliable: true, new StartRequest(ProtocolLimits.ProtocolVersion, MatchKind.JoinOrCreate,
             _session, 4, new Dictionary<string, int>(), false, true, 1));
-        _listener.NetworkReceiveEvent += (_, reader, _) => OnPacket(reader.GetRemainingBytesSpan());
+        _listener.NetworkReceiveEvent += (_, reader, method) => OnPacket(reader.GetRemainingBytesSpan(),
+            method is DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered or DeliveryMethod.ReliableSequenced);
     }
 
     public int Player { get; private set; }
     public bool IsIn => _avatar != 0;
     public long BytesReceived => _manager.Statistics.BytesReceived;
+
+    /// <summary>Players of its session whose call has reached this bot since <see cref="Call"/> was asked of them.</summary>
+    public HashSet<int> CallsFrom { get; } = new();
+
+    /// <summary>A call to everyone else in the session, on its own avatar: the check that the session still relays.</summary>
+    public void Call() => _callDue = true;
+
+    private volatile bool _callDue;
 
     public void Connect(int port)
     {
@@ -48,6 +57,11 @@ public sealed class BotClient
     public void Step(double now, float elapsedMilliseconds)
     {
         _manager.PollEvents();
+        if (IsIn && _callDue)
+        {
+            _callDue = false;
+            Send(reliable: true, new CallMessage(_avatar, 0, 1, RpcKind.AnyToAll, []));
+        }
         if (IsIn && now >= _nextMotion)
         {
             _nextMotion = now + 1.0 / 30;
@@ -62,13 +76,16 @@ public sealed class BotClient
         _manager.ManualUpdate(elapsedMilliseconds);
     }
 
-    private void OnPacket(ReadOnlySpan<byte> packet)
+    private void OnPacket(ReadOnlySpan<byte> packet, bool reliable)
     {
-        if (IsIn) return;
+        // Motion is only counted; the session's reliable stream is read for the calls of the final check.
+        if (IsIn && !reliable) return;
         _received.Clear();
         if (!MessageCodec.TryDecodePacket(packet, fromServer: true, _received)) return;
         foreach (var message in _received)
         {
+            if (message is CallMessage call) lock (CallsFrom) CallsFrom.Add(call.Sender);
+            if (IsIn) continue;
             if (message is not StartReply { Reason: ShutdownReason.Ok, Snapshot: { } snapshot }) continue;
             Player = snapshot.LocalPlayer;
             _loadId = snapshot.LoadId;

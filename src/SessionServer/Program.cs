@@ -17,7 +17,7 @@ if (line.HelpRequested)
     return 0;
 }
 
-var options = new SessionServerOptions { Log = text => Console.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {text}") };
+var options = line.Limits with { Log = text => Console.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {text}") };
 var started = SessionServerHost.TryStart(line.Bind, line.Port, options);
 if (started.Host is not { } server)
 {

@@ -11,6 +11,7 @@ internal sealed class ServerConnection(int id, string address, SessionServerOpti
     public int Player { get; set; }
     public TokenBucket Messages { get; } = new(options.MessagesPerSecond, options.MessageBurst);
     public TokenBucket FailedJoins { get; } = new(options.FailedJoinsPerMinute / 60.0, options.FailedJoinsPerMinute);
+    public TokenBucket Calls { get; } = new(options.CallsPerSecond, options.CallBurst);
     public RefusedCalls RefusedCalls { get; } = new();
     public List<NetMessage> Reliable { get; } = new();
     public List<MotionEntry> Motion { get; } = new();

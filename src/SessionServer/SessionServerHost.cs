@@ -31,6 +31,9 @@ public sealed class SessionServerHost : IDisposable
 
     public SessionService Service { get; }
 
+    /// <summary>The UDP transport's own figures (bytes, packets, datagrams too large to read).</summary>
+    public TransportCounters TransportCounters => _transport.Counters;
+
     /// <summary>The UDP port the server listens on.</summary>
     public int Port => _transport.Port;
 

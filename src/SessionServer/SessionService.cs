@@ -84,6 +84,11 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
     {
         _activity = true;
         if (!_connections.TryGetValue(connection, out var client)) return;
+        if (packet.Length > _options.MaxDatagramBytes)
+        {
+            Stats.Oversized();
+            return;
+        }
         _decoded.Clear();
         if (!MessageCodec.TryDecodePacket(packet, fromServer: false, _decoded))
         {
@@ -173,7 +178,8 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
     private void Start(ServerConnection client, StartRequest request)
     {
         if (request.Version != ProtocolLimits.ProtocolVersion) { Reply(client, ShutdownReason.VersionMismatch); return; }
-        var maxPlayers = request.MaxPlayers == 0 ? ProtocolLimits.MaxPlayers : request.MaxPlayers;
+        var seats = Math.Clamp(_options.MaxPlayersPerSession, 1, ProtocolLimits.MaxPlayers);
+        var maxPlayers = request.MaxPlayers == 0 ? seats : Math.Min(request.MaxPlayers, seats);
         var name = request.Name;
         if (name is { Length: 0 }) name = null;
         switch (request.Kind)
@@ -206,6 +212,12 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
 
     private void Create(ServerConnection client, string name, int maxPlayers, StartRequest request)
     {
+        if (_sessions.Count >= _options.MaxSessions)
+        {
+            Stats.NoRoom();
+            Reply(client, ShutdownReason.ServerFull);
+            return;
+        }
         var session = new ServerSession(name, ++_sessionOrder, maxPlayers, request.Properties, request.IsVisible, request.IsOpen,
             Math.Max(0, request.FirstScene));
         _sessions[name] = session;
@@ -216,7 +228,7 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
     private void Join(ServerConnection client, ServerSession session)
     {
         if (!session.IsOpen) { Reply(client, ShutdownReason.GameClosed); return; }
-        if (session.IsFull) { Reply(client, ShutdownReason.GameIsFull); return; }
+        if (session.IsFull) { Stats.NoRoom(); Reply(client, ShutdownReason.GameIsFull); return; }
         if (session.NextPlayer > 2000) { Reply(client, ShutdownReason.GameIsFull); return; }
         client.Session = session;
         client.Player = session.NextPlayer++;
@@ -281,10 +293,12 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
                 Stats.Rejected();
                 break;
             case RpcKind.AnyToAuthority:
+                if (!WithinCallRate(client)) break;
                 if (session.Connection(authority) is { } target) Queue(target, stamped);
                 break;
             case RpcKind.AuthorityToAll when authority == client.Player:
             case RpcKind.AnyToAll:
+                if (!WithinCallRate(client)) break;
                 SendToAll(session, stamped, except: client);
                 break;
             case RpcKind.AuthorityToAll:
@@ -296,15 +310,28 @@ public sealed class SessionService : IServerTransportEvents, IDisposable
         }
     }
 
-    /// <summary>A call the server itself saw to be forged: counted, reported once per interval, and past the budget the sender goes.</summary>
-    private void RefuseCall(ServerConnection client, string why)
+    /// <summary>
+    /// Whether a call fits its sender's calls per second. One over it is refused as a forged call is (the same
+    /// report, a budget of its own), so a flood costs a few log lines and, kept up, the connection.
+    /// </summary>
+    private bool WithinCallRate(ServerConnection client)
+    {
+        if (client.Calls.TryTake(_clock.Elapsed.TotalSeconds, 1)) return true;
+        Stats.CallThrottled();
+        RefuseCall(client, $"over the rate of {_options.CallsPerSecond} calls/s", forged: false);
+        return false;
+    }
+
+    /// <summary>A call the server itself refused (forged, or over the rate): counted, reported once per interval, and past the budget the sender goes.</summary>
+    private void RefuseCall(ServerConnection client, string why, bool forged = true)
     {
         Stats.Rejected();
-        Stats.CallRefused();
+        if (forged) Stats.CallRefused();
         var now = _clock.Elapsed.TotalSeconds;
-        if (client.RefusedCalls.Count(now))
+        if (client.RefusedCalls.Count(now, overRate: !forged, _options.CallsPerSecond))
         {
-            Drop(client, $"more than {RefusedCalls.Budget} refused calls within {RefusedCalls.WindowSeconds:0} s, the last {why}");
+            var budget = forged ? RefusedCalls.Budget : (int)(_options.CallsPerSecond * RefusedCalls.WindowSeconds);
+            Drop(client, $"more than {budget} refused calls within {RefusedCalls.WindowSeconds:0} s, the last {why}");
             return;
         }
         if (client.RefusedCalls.TakeReport(now, out var count))

@@ -14,9 +14,9 @@ public sealed class NoisyPeerTests
 
     private static readonly uint Door0 = NetworkId.ForScene(1, 0).Raw;
 
-    private static (TestSession Session, Peer Master, Peer Other, RawClient Rogue) Setup(Link wire)
+    private static (TestSession Session, Peer Master, Peer Other, RawClient Rogue) Setup(Link wire, SessionServerOptions? limits = null)
     {
-        var session = new TestSession(wire);
+        var session = new TestSession(wire, limits: limits);
         var master = session.Join();
         var other = session.Join();
         var rogue = new RawClient(session.Connect());
@@ -77,7 +77,8 @@ public sealed class NoisyPeerTests
     [Fact]
     public void A_flood_only_receivers_can_refuse_is_counted_logged_once_per_interval_and_never_drops_on_a_peers_word()
     {
-        var (session, master, other, rogue) = Setup(Link.Memory);
+        // A server whose call rate lets the whole flood through, so only the receivers can refuse it.
+        var (session, master, other, rogue) = Setup(Link.Memory, new SessionServerOptions { CallsPerSecond = Flood });
         using var _ = session;
         using var __ = rogue;
 

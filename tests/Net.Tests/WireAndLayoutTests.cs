@@ -154,6 +154,51 @@ public sealed class WireAndLayoutTests
         Assert.NotEqual(sink.Unreliable.OrderBy(v => v), sink.Unreliable);
     }
 
+    [Fact]
+    public void A_client_conditioned_both_ways_holds_back_and_spoils_what_it_sends_too()
+    {
+        var network = new InMemoryNetwork();
+        var server = network.CreateServer();
+        server.Start();
+        var now = 0.0;
+        var settings = new ConditionerSettings { DelayMs = 150, JitterMs = 30, Loss = 0.2, BothWays = true, Seed = 5 };
+        var client = new ConditionedClientTransport(network.CreateClient(), settings, () => now);
+        var sink = new ServerSink();
+        client.Connect();
+        server.Poll(sink);
+        client.Poll(sink);
+        for (var i = 0; i < 500; i++)
+        {
+            client.Send(new[] { (byte)(i % 256), (byte)(i / 256) }, reliable: true);
+            client.Send(new[] { (byte)(i % 256), (byte)(i / 256) }, reliable: false);
+        }
+        now += 0.149;
+        client.Poll(sink);
+        server.Poll(sink);
+        Assert.Empty(sink.Reliable);
+        Assert.Empty(sink.Unreliable);
+        for (var i = 0; i < 100; i++)
+        {
+            now += 0.05;
+            client.Poll(sink);
+            server.Poll(sink);
+        }
+        Assert.Equal(Enumerable.Range(0, 500), sink.Reliable);
+        Assert.InRange(sink.Unreliable.Count, 340, 460);
+    }
+
+    private sealed class ServerSink : IServerTransportEvents, IClientTransportEvents
+    {
+        public List<int> Reliable { get; } = new();
+        public List<int> Unreliable { get; } = new();
+        public void OnConnected(int connection, string address) { }
+        public void OnPacket(int connection, ReadOnlySpan<byte> packet, bool reliable) => (reliable ? Reliable : Unreliable).Add(packet[0] + packet[1] * 256);
+        public void OnDisconnected(int connection, DisconnectCause cause) { }
+        public void OnConnected() { }
+        public void OnPacket(ReadOnlySpan<byte> packet, bool reliable) { }
+        public void OnDisconnected(DisconnectCause cause) { }
+    }
+
     private sealed class Sink : IServerTransportEvents, IClientTransportEvents
     {
         public int Connection;

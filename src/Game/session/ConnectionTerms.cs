@@ -13,6 +13,7 @@ public static class ConnectionTerms
     public const string GameClosed = "Connection/GameClosed";
     public const string VersionMismatch = "Connection/VersionMismatch";
     public const string TooManyRequests = "Connection/TooManyRequests";
+    public const string ServerFull = "Connection/ServerFull";
     public const string OtherFailure = "Connection/OtherFailure";
     public const string ConnectionLost = "Connection/ConnectionLost";
     public const string ConnectionTimeout = "Connection/ConnectionTimeout";
@@ -32,6 +33,7 @@ public static class ConnectionTerms
         ShutdownReason.GameClosed => GameClosed,
         ShutdownReason.VersionMismatch => VersionMismatch,
         ShutdownReason.TooManyRequests => TooManyRequests,
+        ShutdownReason.ServerFull => ServerFull,
         _ => OtherFailure,
     };
 

@@ -18,4 +18,6 @@ public enum ShutdownReason : byte
     NameTaken = 11,
     /// <summary>The server refused the request because of too many attempts in a short time.</summary>
     TooManyRequests = 12,
+    /// <summary>The session server holds as many sessions as it is allowed to; a new one cannot be opened now.</summary>
+    ServerFull = 13,
 }

@@ -17,6 +17,12 @@ public sealed record ConditionerSettings
     public double RetransmitMs { get; init; } = 60;
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// A conditioned client also holds back and loses what it sends, not only what it receives, so a client whose
+    /// server cannot be wrapped (a separate process) still has a bad link both ways.
+    /// </summary>
+    public bool BothWays { get; init; }
+
     public static ConditionerSettings Bad { get; } = new()
     {
         DelayMs = 40, JitterMs = 30, Loss = 0.2, Duplicate = 0.1, Reorder = 0.2, RetransmitMs = 50,

@@ -63,6 +63,9 @@ public sealed class UdpClientTransport : IClientTransport
     public string? LastDisconnect { get; private set; }
     public TransportCounters Counters { get; } = new();
 
+    /// <summary>The local UDP port once connecting has begun.</summary>
+    public int LocalPort => _manager.LocalPort;
+
     /// <summary>LiteNetLib's own figures, including its headers and acknowledgements.</summary>
     public long SocketBytesReceived => _manager.Statistics.BytesReceived;
     public long SocketBytesSent => _manager.Statistics.BytesSent;
@@ -93,6 +96,17 @@ public sealed class UdpClientTransport : IClientTransport
         _connected = false;
         if (_peer is { } peer) _manager.DisconnectPeer(peer);
         _peer = null;
+    }
+
+    /// <summary>
+    /// Stops the socket at once without a word to the server, as a killed process or a pulled cable would: the
+    /// server learns of it only from the silence, after its timeout.
+    /// </summary>
+    public void Vanish()
+    {
+        _connected = false;
+        _peer = null;
+        _manager.Stop(false);
     }
 
     public void Dispose()

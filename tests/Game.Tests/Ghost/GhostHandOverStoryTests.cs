@@ -106,4 +106,20 @@ public class GhostHandOverStoryTests
         house.StepSeconds(0.3f);
         Assert.All(new[] { second, third }, p => Assert.False(p.Run(() => GhostOn(p).IsVisible || GhostOn(p).IsHunting)));
     }
+
+    [Fact]
+    public void A_player_whose_session_ends_under_a_hunt_sees_the_ghost_go_without_an_error()
+    {
+        using var house = new HouseSession(ghostAwake: true, configure: HauntedBy(GhostEnum.Spirit));
+        var master = house.Join();
+        var second = house.Join();
+        Assert.True(house.Bed.RunUntil(() => State(master) == GhostStateKind.Watch), "the ghost never began to watch");
+        master.Do(() => GhostOn(master).StateMachine!.GoToState<HuntState>());
+        Assert.True(house.Bed.RunUntil(() => second.Run(() => GhostOn(second).IsVisible && GhostOn(second).IsHunting)), "the hunt never reached the second player");
+
+        // The session ends under the second player while the ghost is in sight: its objects go, the view with them.
+        second.Do(() => { _ = Runner(second).Shutdown(); });
+        house.StepSeconds(1f);
+        Assert.Empty(second.LogSink.Errors);
+    }
 }

@@ -98,6 +98,7 @@ public sealed class ConnectionFeedbackTests
         { "started", ShutdownReason.GameClosed, "This team has already started its hunt." },
         { "version", ShutdownReason.VersionMismatch, "This game's version does not match the session server's." },
         { "too many", ShutdownReason.TooManyRequests, "Too many tries in a short time. Wait a moment and try again." },
+        { "server full", ShutdownReason.ServerFull, "The session server is full. Try again in a few minutes." },
     };
 
     [Theory]
@@ -111,7 +112,7 @@ public sealed class ConnectionFeedbackTests
         {
             var network = world.GetFeature<NetworkFeature>();
             if (situation == "unreachable") network.ConnectToServer = () => throw new IOException("no route");
-            if (situation is not ("started" or "version" or "too many")) return;
+            if (situation is not ("started" or "version" or "too many" or "server full")) return;
             var refusing = new RefusingServer(reason);
             network.ConnectToServer = refusing.Connect;
             world.Loop.Add(FramePhase.BeginFrame, "the refusing server", refusing.Poll);

@@ -21,20 +21,21 @@ public sealed class TestSession : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private int _salt;
 
-    public TestSession(Link wire = Link.Memory, ConditionerSettings? conditions = null)
+    public TestSession(Link wire = Link.Memory, ConditionerSettings? conditions = null, SessionServerOptions? limits = null)
     {
+        limits ??= new SessionServerOptions();
         WireKind = wire;
         _conditions = conditions;
         if (wire == Link.Memory)
         {
             IServerTransport transport = _memory.CreateServer();
             if (conditions is not null) transport = new ConditionedServerTransport(transport, conditions with { Seed = conditions.Seed + 991 }, () => FrameClock);
-            Server = new SessionService(transport, new SessionServerOptions { Log = ServerLog.Add });
+            Server = new SessionService(transport, limits with { Log = ServerLog.Add });
             Server.Start();
         }
         else
         {
-            _udpHost = SessionServerHost.Start(IPAddress.Loopback, 0, new SessionServerOptions { Log = line => { lock (ServerLog) ServerLog.Add(line); } });
+            _udpHost = SessionServerHost.Start(IPAddress.Loopback, 0, limits with { Log = line => { lock (ServerLog) ServerLog.Add(line); } });
             Server = _udpHost.Service;
         }
     }
