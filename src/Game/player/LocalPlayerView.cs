@@ -143,6 +143,8 @@ public sealed class LocalPlayerView : Behaviour, ILocalPlayerView
         // The dead hold nothing; the hands would poke through the face.
         _hand?.GameObject.SetActive(false);
         _flashlight?.Transform.Parent?.GameObject.SetActive(false);
+        // The face fills the whole screen: the buttons would draw over it, and the dead press none of them.
+        if (World.FindObjectOfType<Wraithwatch.Game.UI.Display.PlayerUIView>() is { } display) display.GameObject.SetActive(false);
         _screamerIniter.ScreamerEndedEvent += OnScreamerEnded;
         _screamerIniter.Activate();
     }
