@@ -204,7 +204,7 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
             CustomLogger.Warning($"{Name}: the house gives the ghost {_profiles.Count} profile(s) and {_rooms.Count} room(s) to choose from");
             return;
         }
-        GhostEnum = Utils.Random(_profiles).GhostType;
+        GhostEnum = World.GetFeature<GhostTypeChoice>().For(_profiles) ?? Utils.Random(_profiles).GhostType;
         RoomIndex = Random.Range(0, _rooms.Count);
     }
 

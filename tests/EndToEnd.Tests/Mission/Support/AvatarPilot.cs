@@ -1,0 +1,203 @@
+using System.Numerics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Input;
+using Wraithwatch.Engine.Navigation;
+using Wraithwatch.Engine.Physics;
+using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Player;
+using Wraithwatch.Game.Player.Controls;
+
+namespace Wraithwatch.EndToEnd.Tests.Mission.Support;
+
+/// <summary>
+/// Walks and turns the local avatar with its own inputs only: WASD held toward the next corner of a walkable path
+/// (read from the house's navigation grid), and mouse motion under the locked cursor to look at a point. It reads
+/// where the avatar stands and faces; it never moves it.
+/// </summary>
+public sealed class AvatarPilot
+{
+    private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
+    private readonly MissionGame _game;
+    private readonly HashSet<Key> _held = new();
+
+    public AvatarPilot(MissionGame game) => _game = game;
+
+    public PlayerNetwork Avatar => _game.Run(() => PlayerNetwork.Instance ?? throw new InvalidOperationException("no local avatar"));
+
+    public Vector3 Feet => _game.Run(() => Avatar.Transform.Position);
+
+    /// <summary>Walks to <paramref name="target"/> (within <paramref name="within"/> metres, flat), following the grid's path.</summary>
+    public void WalkTo(Frames frames, Vector3 target, float within = 0.35f, int maxFrames = 5000)
+    {
+        var path = new NavMeshPath();
+        var corners = new List<Vector3>();
+        var next = 0;
+        var lastProgress = 0;
+        var best = float.MaxValue;
+        var frame = 0;
+        void Plan()
+        {
+            _game.Do(() => Navigation.CalculatePath(Feet, target, path));
+            corners = path.Corners.Skip(1).ToList();
+            if (corners.Count == 0 || Flat(corners[^1] - target).Length() > 0.05f) corners.Add(target);
+            next = 0;
+        }
+        Plan();
+        frames.While(() =>
+        {
+            frame++;
+            var feet = Feet;
+            var left = Flat(target - feet).Length();
+            if (left < within)
+            {
+                Hold();
+                return false;
+            }
+            if (left < best - 0.05f)
+            {
+                best = left;
+                lastProgress = frame;
+            }
+            else if (frame - lastProgress > 40)
+            {
+                // Something stands in the way: most often a closed door, which the action key opens.
+                if (frame - lastProgress > 600 || !OpenDoorAhead(frames, corners[next] - feet))
+                    throw new InvalidOperationException($"stuck at {feet} on the way to {target}");
+                lastProgress = frame;
+                best = float.MaxValue;
+                Plan();
+            }
+            while (next < corners.Count - 1 && Flat(corners[next] - feet).Length() < 0.2f) next++;
+            Steer(corners[next] - feet);
+            return true;
+        }, $"walking to {target}", maxFrames);
+    }
+
+    /// <summary>Looks at the nearest closed door ahead and opens it with E; false when there is none.</summary>
+    public bool OpenDoorAhead(Frames frames, Vector3 heading)
+    {
+        Hold();
+        var feet = Feet;
+        var door = _game.Run(() => _game.World.FindObjectsOfType<Door>()
+            .Where(d => d.IsSpawned && !d.IsActivated && !d.IsWardrobe)
+            .Select(d => (Door: d, Centre: DoorCentre(d)))
+            .Where(d => Flat(d.Centre - feet).Length() < 2.5f && Vector3.Dot(Flat(d.Centre - feet), Flat(heading)) > -0.2f)
+            .OrderBy(d => Flat(d.Centre - feet).Length())
+            .Select(d => ((Door Door, Vector3 Centre)?)d).FirstOrDefault());
+        if (door is not { } found) return false;
+        // Stand square in front of the leaf, a step back so it can swing, then look at its middle.
+        var bounds = _game.Run(() => DoorBounds(found.Door));
+        var normal = bounds.Size.X < bounds.Size.Z ? Vector3.UnitX : Vector3.UnitZ;
+        if (Vector3.Dot(feet - found.Centre, normal) < 0) normal = -normal;
+        var stand = (found.Centre + normal * 1.1f) with { Y = feet.Y };
+        for (var i = 0; i < 240 && Flat(stand - Feet).Length() > 0.1f; i++)
+        {
+            Steer(stand - Feet);
+            frames.Step();
+        }
+        Hold();
+        LookAt(frames, found.Centre with { Y = feet.Y + 1.2f });
+        frames.Until(() => _game.Run(() => _game.World.FindObjectOfType<ItemRaycaster>()!.RaycastingInteractableItem == found.Door), "the door in sight", 60,
+            why: () => _game.Run(() => $"door at {found.Centre}, feet {Feet}, eyes {Avatar.Eyes!.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, Avatar.Eyes!.Transform.Rotation)}, sees {_game.World.FindObjectOfType<ItemRaycaster>()!.RaycastingInteractableItem}, {Hit()}"));
+        _game.Keys.Press(Key.E);
+        frames.Until(() => _game.Run(() => found.Door.IsActivated), "the door opened by E", 120);
+        frames.Step(90);
+        return true;
+    }
+
+    private string Hit()
+    {
+        var camera = Wraithwatch.Engine.Rendering.Camera.Main!;
+        var ray = camera.CenterRay();
+        return Physics.Raycast(ray.Origin, Vector3.Normalize(ray.Direction), out var hit, 5f, ~0, QueryTriggerInteraction.Ignore)
+            ? $"camera {camera.GameObject.Name} at {ray.Origin} dir {ray.Direction} hits {hit.Transform?.GameObject.Name} layer {hit.Collider?.Layer} at {hit.Distance}" : $"camera {ray.Origin} {ray.Direction} hits nothing";
+    }
+
+    private static Vector3 DoorCentre(Door door) => DoorBounds(door).Center;
+
+    private static Aabb DoorBounds(Door door) =>
+        door.GameObject.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).Select(c => c.Bounds).DefaultIfEmpty(Aabb.FromCenterSize(door.Transform.Position, Vector3.One)).First();
+
+    /// <summary>Walks straight in a direction of the world for some frames (past the end of the grid, into a trigger).</summary>
+    public void WalkToward(Frames frames, Vector3 direction, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Steer(direction);
+            frames.Step();
+        }
+        Hold();
+    }
+
+    /// <summary>Holds the movement keys that push the avatar nearest to the flat <paramref name="direction"/>.</summary>
+    private void Steer(Vector3 direction)
+    {
+        var flat = Flat(direction);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            Hold();
+            return;
+        }
+        flat = Vector3.Normalize(flat);
+        var (forward, right) = _game.Run(() =>
+        {
+            var rotation = Avatar.Transform.Rotation;
+            return (Flat(Vector3.Transform(Vector3.UnitZ, rotation)), Flat(Vector3.Transform(Vector3.UnitX, rotation)));
+        });
+        var ahead = Vector3.Dot(flat, Vector3.Normalize(forward));
+        var side = Vector3.Dot(flat, Vector3.Normalize(right));
+        const float Share = 0.38f; // cos 67.5°: the eight directions the keys give split the circle evenly
+        var keys = new List<Key>();
+        if (ahead > Share) keys.Add(Key.W);
+        if (ahead < -Share) keys.Add(Key.S);
+        if (side > Share) keys.Add(Key.D);
+        if (side < -Share) keys.Add(Key.A);
+        Hold(keys.ToArray());
+    }
+
+    /// <summary>Holds exactly <paramref name="keys"/> of the movement keys from the next frame on.</summary>
+    public void Hold(params Key[] keys)
+    {
+        foreach (var key in MoveKeys)
+        {
+            var wanted = keys.Contains(key);
+            if (wanted && _held.Add(key)) _game.Keys.Hold(key);
+            else if (!wanted && _held.Remove(key)) _game.Keys.Release(key);
+        }
+    }
+
+    /// <summary>Turns the view with mouse motion until the centre of the view points at <paramref name="point"/>.</summary>
+    public void LookAt(Frames frames, Vector3 point, float toleranceDegrees = 1.5f)
+    {
+        var steady = 0;
+        var wait = 0;
+        frames.While(() =>
+        {
+            var (yawError, pitchError, degreesPerPixel) = _game.Run(() =>
+            {
+                var eyes = Avatar.Eyes!.Transform;
+                var from = eyes.Position;
+                var to = point - from;
+                var forward = Vector3.Transform(Vector3.UnitZ, eyes.Rotation);
+                var yaw = MathF.Atan2(forward.X, forward.Z);
+                var wantedYaw = MathF.Atan2(to.X, to.Z);
+                var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+                var wantedPitch = MathF.Atan2(to.Y, Flat(to).Length());
+                var dy = (wantedYaw - yaw) * MathUtil.Rad2Deg;
+                while (dy > 180f) dy -= 360f;
+                while (dy < -180f) dy += 360f;
+                return (dy, (wantedPitch - pitch) * MathUtil.Rad2Deg, LookSensitivity.Degrees(_game.World, 1f));
+            });
+            if (MathF.Abs(yawError) < toleranceDegrees && MathF.Abs(pitchError) < toleranceDegrees) return ++steady < 4;
+            steady = 0;
+            // The turn shows a frame or two after the motion: move, then let it land before measuring again.
+            if (wait-- > 0) return true;
+            var pixels = new Vector2(yawError, pitchError) * 0.8f / MathF.Max(degreesPerPixel, 1e-4f);
+            _game.Keys.MoveMouseBy(pixels);
+            wait = 3;
+            return true;
+        }, $"looking at {point}", 600);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}

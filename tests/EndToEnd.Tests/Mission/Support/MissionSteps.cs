@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Wraithwatch.Engine;
+using Wraithwatch.Engine.Input;
+using Wraithwatch.Engine.UI;
+using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Ghost;
+using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Interactables.Tools;
+using Wraithwatch.Game.Player;
+using Wraithwatch.Game.Scenes;
+using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Services;
+using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.UI.Journal;
+using Wraithwatch.Game.UI.Shop;
+using Wraithwatch.Game.UI.StartScreen;
+
+namespace Wraithwatch.EndToEnd.Tests.Mission.Support;
+
+/// <summary>
+/// A player's steps through a mission, each made of clicks, keys and the avatar's movement inputs on one game, and
+/// each waiting for what a player would see before going on. Reads of the game are for waiting and asserting only.
+/// </summary>
+public sealed class MissionSteps
+{
+    /// <summary>A point of the view clear of the display's buttons (screen pixels, y up): a click there locks the cursor.</summary>
+    public static readonly Vector2 OpenView = new(420f, 470f);
+
+    public MissionSteps(MissionGame game, Frames frames)
+    {
+        Game = game;
+        Frames = frames;
+        Pilot = new AvatarPilot(game);
+    }
+
+    public MissionGame Game { get; }
+    public Frames Frames { get; }
+    public AvatarPilot Pilot { get; }
+    private World World => Game.World;
+
+    // ---- menus ----
+
+    public bool OnStartScreen() => Game.Run(() =>
+        World.Scenes.ActiveScene?.Name == GameScenes.StartScreen && LoadScreen.Find() is null && World.FindObjectOfType<WindowsManager>() is not null);
+
+    public void ReachStartScreen(string what = "the start screen") => Frames.Until(OnStartScreen, what, 3000);
+
+    /// <summary>Closes whatever notices the start screen opened with their own buttons.</summary>
+    public void CloseNotices()
+    {
+        Frames.Step(3);
+        foreach (var window in Game.Run(() => Game.Driver.OpenWindows().ToList()))
+        {
+            var close = Game.Run(() => window.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name is "Close" or "CloseButton"));
+            if (close is not null) Click(close);
+        }
+        Frames.Step(2);
+    }
+
+    public void Click(string widget)
+    {
+        Game.Do(() => Game.Driver.Click(widget));
+        Frames.Step(2);
+    }
+
+    public void Click(Component widget)
+    {
+        Game.Do(() => Game.Driver.Click(widget));
+        Frames.Step(2);
+    }
+
+    /// <summary>An interstitial shown by a start closes with its own button.</summary>
+    public void CloseAdIfShown()
+    {
+        Frames.Step(2);
+        if (Game.Run(() => World.FindObjectOfType<AdPlaceholder>()) is { } ad)
+        {
+            Frames.Until(() => Game.Run(() => ad.closeButton is { IsInteractable: true } && ad.closeButton.GameObject.ActiveInHierarchy), "the ad's close button", 2000);
+            Click(ad.closeButton!);
+        }
+    }
+
+    public bool InHouse() => Game.Run(() =>
+        PlayerNetwork.Instance is { IsSpawned: true } && LoadScreen.Find() is null && MapLayout.Find() is not null
+        && GhostNetwork.Instance is { } ghost && ghost.Profile is not null);
+
+    public void PlayOffline()
+    {
+        Click(StartScreenLayout.OfflinePlay);
+        CloseAdIfShown();
+        Frames.Until(InHouse, "the house after offline play", 3000);
+        Frames.Until(Locked, "the cursor locked for looking", 300);
+        Frames.Step(10);
+    }
+
+    public int Balance() => Game.Run(() => PlayerBalance.Instance.GetBalance());
+
+    // ---- keys and the view ----
+
+    public bool Locked() => Game.Run(() => World.GetFeature<InputSystem>().CursorLocked);
+
+    public void Press(Key key, int settle = 3)
+    {
+        Game.Keys.Press(key);
+        Frames.Step(settle);
+    }
+
+    public void PressMouse(int settle = 3)
+    {
+        Game.Keys.PressButton(MouseButton.Left);
+        Frames.Step(settle);
+    }
+
+    /// <summary>A click on the open view, which locks the cursor again for looking.</summary>
+    public void LockCursor()
+    {
+        if (Locked()) return;
+        Game.Keys.Click(OpenView);
+        Frames.Until(Locked, "the cursor locked by a click on the view", 120);
+        Frames.Step(2);
+    }
+
+    public IReadOnlyList<Window> Windows() => Game.Run(() => World.FindObjectOfType<WindowsManager>()?.windows.ToList() ?? new List<Window>());
+
+    public T? Open<T>() where T : Window => Windows().OfType<T>().LastOrDefault();
+
+    /// <summary>Escape closes the top window; another click on the view locks the cursor again.</summary>
+    public void CloseWithEscape<T>() where T : Window
+    {
+        Press(Key.Escape);
+        Frames.Until(() => Open<T>() is null, $"{typeof(T).Name} closed by Escape", 120);
+        LockCursor();
+    }
+
+    // ---- the display ----
+
+    public PlayerUIView Display() => Game.Run(() => World.FindObjectOfType<PlayerUIView>()!);
+
+    public ToolEnum HandTool() => Game.Run(() => PlayerNetwork.Instance!.GetComponent<InventoryNetwork>()!.HandTool);
+
+    public bool HandToolOn() => Game.Run(() => PlayerNetwork.Instance!.GetComponent<InventoryNetwork>()!.HandToolEnabled);
+
+    /// <summary>B opens the shop; its cell for <paramref name="tool"/> is clicked; the wallet pays its price.</summary>
+    public void Buy(params ToolEnum[] tools)
+    {
+        if (Open<GameShopUI>() is null)
+        {
+            Press(Key.B);
+            Frames.Until(() => Open<GameShopUI>() is not null, "the shop opened by B", 120);
+        }
+        foreach (var tool in tools)
+        {
+            var shop = Open<GameShopUI>()!;
+            var cell = Game.Run(() => shop.Cells.Single(c => c.Item!.ToolEnum == tool));
+            var price = Game.Run(() => cell.Item!.Price);
+            var before = Balance();
+            Frames.Until(() => Game.Run(() => cell._buyButton!.IsInteractable), $"the {tool} buy button ready", 120);
+            Click(cell._buyButton!);
+            Frames.Until(() => Balance() == before - price, $"{tool} paid for", 120);
+        }
+    }
+
+    /// <summary>Left mouse button switches the hand tool until it is <paramref name="on"/>.</summary>
+    public void SwitchHandTool(bool on)
+    {
+        if (HandToolOn() == on) return;
+        PressMouse();
+        Frames.Until(() => HandToolOn() == on, $"the hand tool switched {(on ? "on" : "off")}", 60);
+    }
+
+    /// <summary>G puts the hand tool down.</summary>
+    public void Drop()
+    {
+        Press(Key.G);
+        Frames.Until(() => HandTool() == ToolEnum.None, "the hand emptied by G", 60);
+        Frames.Step(10);
+    }
+
+    /// <summary>Walks up to the laid-out <paramref name="tool"/>, looks at it and takes it with E.</summary>
+    public void PickUp(ToolEnum tool)
+    {
+        var item = Game.Run(() => World.FindObjectsOfType<PickupableItem>().First(p => p.ToolEnum == tool));
+        var at = Game.Run(() => item.Transform.Position);
+        var feet = Pilot.Feet;
+        var away = Vector3.Normalize((feet - at) with { Y = 0f });
+        if (float.IsNaN(away.X)) away = -Vector3.UnitZ;
+        Pilot.WalkTo(Frames, at with { Y = feet.Y } + away * 0.9f, within: 0.3f);
+        Pilot.LookAt(Frames, at);
+        Frames.Until(() => Game.Run(() => World.FindObjectOfType<ItemRaycaster>()!.RaycastingPickupableItem == item), $"the {tool} in sight", 60);
+        Press(Key.E);
+        Frames.Until(() => HandTool() == tool, $"the {tool} taken with E", 60);
+        Frames.Step(5);
+    }
+
+    /// <summary>The held tool of <typeparamref name="T"/> in the first-person view.</summary>
+    public T Held<T>() where T : Component => Game.Run(() => World.FindObjectsOfType<T>().First(t => t.GameObject.ActiveInHierarchy));
+
+    /// <summary>T opens the phrase panel and a digit asks its question.</summary>
+    public void Ask(int phrase)
+    {
+        var panel = Game.Run(() => Display()._phraseContainer!);
+        if (!Game.Run(() => panel.IsOpen)) Press(Key.T, settle: 15);
+        Frames.Until(() => Game.Run(() => panel.PhraseButton(phrase)!.IsInteractable), "the phrase ready", 120);
+        Press(phrase == 0 ? Key.Digit1 : Key.Digit2);
+    }
+
+    // ---- the journal ----
+
+    public DashboardWindow OpenJournal()
+    {
+        if (Open<DashboardWindow>() is null) Press(Key.Tab);
+        Frames.Until(() => Open<DashboardWindow>() is not null, "the journal opened by Tab", 120);
+        return Open<DashboardWindow>()!;
+    }
+
+    public void Mark(EvidenceEnum evidence)
+    {
+        var journal = OpenJournal();
+        var cell = Game.Run(() => journal.evidences.Single(e => e.currentClue == evidence));
+        Click(cell.togleButton!);
+    }
+
+    public List<GhostEnum> OpenTypes() => Game.Run(() =>
+        Open<DashboardWindow>()!.ghosts.Where(g => !g.IsCovered).Select(g => g.profile!.GhostType).ToList());
+
+    public void ChooseType(GhostEnum type)
+    {
+        var journal = OpenJournal();
+        var cell = Game.Run(() => journal.ghosts.Single(g => g.profile!.GhostType == type));
+        Click(cell.togleButton!);
+    }
+
+    // ---- the house ----
+
+    public MapLayout Layout() => Game.Run(() => MapLayout.Find()!);
+
+    public Room GhostRoom() => Game.Run(() => GhostNetwork.Instance!.Room);
+
+    public static float Celsius(string reading) => float.Parse(reading, CultureInfo.InvariantCulture);
+}
