@@ -62,7 +62,8 @@ public sealed class AvatarPilot
             {
                 // Something stands in the way: most often a closed door, which the action key opens.
                 if (frame - lastProgress > 600 || !OpenDoorAhead(frames, corners[next] - feet))
-                    throw new InvalidOperationException($"stuck at {feet} on the way to {target}");
+                    throw new InvalidOperationException($"stuck at {feet} on the way to {target}; doors near: " + _game.Run(() => string.Join("; ",
+                        _game.World.FindObjectsOfType<Door>().Where(d => Flat(DoorCentre(d) - feet).Length() < 3f).Select(d => $"{d.Name} open={d.IsActivated} at {DoorCentre(d)} {DoorBounds(d).Size}"))));
                 lastProgress = frame;
                 best = float.MaxValue;
                 Plan();
@@ -129,7 +130,10 @@ public sealed class AvatarPilot
         Hold();
     }
 
-    /// <summary>Holds the movement keys that push the avatar nearest to the flat <paramref name="direction"/>.</summary>
+    /// <summary>
+    /// Turns toward the flat <paramref name="direction"/> with mouse motion and holds W while facing it closely
+    /// enough, as a player walks: straight lines, no sideways scraping along door frames.
+    /// </summary>
     private void Steer(Vector3 direction)
     {
         var flat = Flat(direction);
@@ -138,21 +142,23 @@ public sealed class AvatarPilot
             Hold();
             return;
         }
-        flat = Vector3.Normalize(flat);
-        var (forward, right) = _game.Run(() =>
+        var (yawError, degreesPerPixel) = _game.Run(() =>
         {
-            var rotation = Avatar.Transform.Rotation;
-            return (Flat(Vector3.Transform(Vector3.UnitZ, rotation)), Flat(Vector3.Transform(Vector3.UnitX, rotation)));
+            var forward = Vector3.Transform(Vector3.UnitZ, Avatar.Transform.Rotation);
+            return (Degrees(MathF.Atan2(flat.X, flat.Z) - MathF.Atan2(forward.X, forward.Z)), LookSensitivity.Degrees(_game.World, 1f));
         });
-        var ahead = Vector3.Dot(flat, Vector3.Normalize(forward));
-        var side = Vector3.Dot(flat, Vector3.Normalize(right));
-        const float Share = 0.38f; // cos 67.5°: the eight directions the keys give split the circle evenly
-        var keys = new List<Key>();
-        if (ahead > Share) keys.Add(Key.W);
-        if (ahead < -Share) keys.Add(Key.S);
-        if (side > Share) keys.Add(Key.D);
-        if (side < -Share) keys.Add(Key.A);
-        Hold(keys.ToArray());
+        // A third of the error a frame: the turn lands a tick later, so the view settles without swinging past.
+        if (MathF.Abs(yawError) > 0.5f) _game.Keys.MoveMouseBy(new Vector2(yawError * 0.3f / MathF.Max(degreesPerPixel, 1e-4f), 0f));
+        if (MathF.Abs(yawError) < 25f) Hold(Key.W);
+        else Hold();
+    }
+
+    private static float Degrees(float radians)
+    {
+        var degrees = radians * MathUtil.Rad2Deg;
+        while (degrees > 180f) degrees -= 360f;
+        while (degrees < -180f) degrees += 360f;
+        return degrees;
     }
 
     /// <summary>Holds exactly <paramref name="keys"/> of the movement keys from the next frame on.</summary>

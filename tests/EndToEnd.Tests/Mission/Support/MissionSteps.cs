@@ -206,6 +206,25 @@ public sealed class MissionSteps
         Press(phrase == 0 ? Key.Digit1 : Key.Digit2);
     }
 
+    /// <summary>
+    /// Asks <paramref name="phrase"/> until <paramref name="answered"/> holds: the ghost does not take up every
+    /// question, so a player asks again once the last one has had its time.
+    /// </summary>
+    public int AskUntil(int phrase, Func<bool> answered, string what, int tries = 8)
+    {
+        for (var asked = 1; asked <= tries; asked++)
+        {
+            Ask(phrase);
+            for (var frame = 0; frame < 7 * 60; frame++)
+            {
+                if (answered()) return asked;
+                Frames.Step();
+            }
+        }
+        Assert.Fail($"not answered after {tries} questions: {what}");
+        return tries;
+    }
+
     // ---- the journal ----
 
     public DashboardWindow OpenJournal()
@@ -237,6 +256,33 @@ public sealed class MissionSteps
     public MapLayout Layout() => Game.Run(() => MapLayout.Find()!);
 
     public Room GhostRoom() => Game.Run(() => GhostNetwork.Instance!.Room);
+
+    /// <summary>Walks up to the van and looks at it, so that E uses it.</summary>
+    public void WalkToExit()
+    {
+        var van = Game.Run(() => Layout().Exit.GetComponent<Wraithwatch.Engine.Physics.BoxCollider>()!.Bounds);
+        var feet = Pilot.Feet;
+        var toward = Vector3.Normalize((van.Center - feet) with { Y = 0f });
+        var stand = van.Center - toward * (MathF.Max(van.Extents.X, van.Extents.Z) + 0.9f);
+        Pilot.WalkTo(Frames, stand with { Y = feet.Y }, within: 0.3f);
+        Pilot.LookAt(Frames, van.Center);
+        Frames.Until(() => Game.Run(() => World.FindObjectOfType<ItemRaycaster>()!.RaycastingInteractableItem is LeaveTheGame), "the van in sight", 60);
+    }
+
+    /// <summary>Opens the start screen's collection and says whether the ghost's cell shows a photo rather than its placeholder.</summary>
+    public bool CollectionShowsPhoto(GhostEnum ghost)
+    {
+        Click("CollectionButton");
+        return Game.Run(() =>
+        {
+            var cell = World.FindObjectsOfType<Wraithwatch.Game.UI.Collection.GhostCell>()
+                .Single(c => c.GameObject.ActiveInHierarchy && c._nameView?.Term == "Ghosts/" + ghost);
+            var shown = cell.photoView!.Sprite;
+            var profile = World.FindObjectOfType<WindowsManager>()!.profiles.Single(p => p.GhostType == ghost);
+            return shown is not null && shown != Wraithwatch.Game.UI.Collection.CollectionPictures.PlaceholderOf(profile.difficulty)
+                && shown != Wraithwatch.Game.UI.Collection.CollectionPictures.Locked;
+        });
+    }
 
     public static float Celsius(string reading) => float.Parse(reading, CultureInfo.InvariantCulture);
 }
