@@ -101,15 +101,14 @@ public sealed class OfflineMissionTests(ITestOutputHelper output)
                 output.WriteLine($"asked {asks}: state {game.Run(() => GhostNetwork.Instance!.CurrentState)} fear {game.Run(() => PlayerNetwork.Instance!.Fear)} anger {game.Run(() => GhostNetwork.Instance!.Anger)} frame {game.World.Time.FrameCount}");
 
                 // Out on the landing, facing the room's door: the hunting ghost shows itself coming, and is photographed.
-                var landing = game.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y, Z = room.bounds.Min.Z - 3f });
+                var landing = player.Landing();
                 player.Pilot.WalkTo(frames, landing, within: 0.3f);
                 player.Pilot.LookAt(frames, game.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f }));
                 var ghost = game.Run(() => GhostNetwork.Instance!);
-                frames.Until(() => game.Run(() => ghost.IsVisible), "the hunting ghost in sight", 60 * 30);
                 var before = player.Balance();
-                player.Pilot.LookAt(frames, game.Run(() => ghost.Transform.Position + Vector3.UnitY), toleranceDegrees: 4f);
-                player.PressMouse();
-                frames.Until(() => game.Run(() => ghost.IsDead), "the ghost killed by its photo", 120);
+                player.PhotographWhenInSight();
+                frames.Until(() => game.Run(() => ghost.IsDead), "the ghost killed by its photo", 120,
+                    why: () => game.Run(() => $"photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} ghost {ghost.Transform.Position} visible {ghost.IsVisible} me {PlayerNetwork.Instance!.Transform.Position} dead {PlayerNetwork.Instance!.IsDead} hand {player.HandTool()}"));
                 Assert.False(game.Run(() => PlayerNetwork.Instance!.IsDead));
                 var reward = player.Balance() - before;
                 Assert.Equal(GhostConstants.DeathReward, reward);
@@ -124,7 +123,8 @@ public sealed class OfflineMissionTests(ITestOutputHelper output)
                 player.Click(gallery.closeWindow!);
                 frames.Until(() => player.Open<MissionResults>() is not null, "the results after the gallery", 120);
                 var results = player.Open<MissionResults>()!;
-                output.WriteLine("results: " + game.Run(() => string.Join(" | ", results.Rows.Select(r => game.Driver.TextOf(r.GameObject)))));
+                // Three evidence rows, the type and the photo: all done.
+                Assert.Equal([true, true, true, true, true], game.Run(() => results.Rows.Select(MissionSteps.IsDone).ToList()));
                 player.Click(results.loadStartScreen!);
                 player.ReachStartScreen("the start screen after the results");
                 finalBalance = player.Balance();

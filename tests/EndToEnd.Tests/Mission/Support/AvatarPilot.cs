@@ -74,6 +74,43 @@ public sealed class AvatarPilot
         }, $"walking to {target}", maxFrames);
     }
 
+    /// <summary>Walks after a moving target, planning again every few frames, until <paramref name="done"/> holds.</summary>
+    public void Chase(Frames frames, Func<Vector3> target, Func<bool> done, string what, int maxFrames = 3600)
+    {
+        var path = new NavMeshPath();
+        var corners = new List<Vector3>();
+        var frame = 0;
+        frames.While(() =>
+        {
+            if (done())
+            {
+                Hold();
+                return false;
+            }
+            var feet = Feet;
+            if (frame++ % 10 == 0)
+            {
+                var to = target();
+                _game.Do(() => Navigation.CalculatePath(feet, to, path));
+                corners = path.Corners.Skip(1).Append(to).ToList();
+            }
+            while (corners.Count > 1 && Flat(corners[0] - feet).Length() < 0.2f) corners.RemoveAt(0);
+            if (Flat(target() - feet).Length() < 0.4f) Hold();
+            else Steer(corners[0] - feet);
+            return true;
+        }, what, maxFrames);
+    }
+
+    /// <summary>The angle in degrees between where the eyes look and <paramref name="point"/>, and its distance.</summary>
+    public (float Degrees, float Distance) Sight(Vector3 point) => _game.Run(() =>
+    {
+        var eyes = Avatar.Eyes!.Transform;
+        var to = point - eyes.Position;
+        var forward = Vector3.Transform(Vector3.UnitZ, eyes.Rotation);
+        var cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward));
+        return (MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathUtil.Rad2Deg, to.Length());
+    });
+
     /// <summary>Looks at the nearest closed door ahead and opens it with E; false when there is none.</summary>
     public bool OpenDoorAhead(Frames frames, Vector3 heading)
     {
@@ -176,33 +213,63 @@ public sealed class AvatarPilot
     public void LookAt(Frames frames, Vector3 point, float toleranceDegrees = 1.5f)
     {
         var steady = 0;
-        var wait = 0;
+        var last = "";
+        var yawTurn = new PendingTurn();
+        var pitchTurn = new PendingTurn();
         frames.While(() =>
         {
             var (yawError, pitchError, degreesPerPixel) = _game.Run(() =>
             {
                 var eyes = Avatar.Eyes!.Transform;
-                var from = eyes.Position;
-                var to = point - from;
+                var to = point - eyes.Position;
                 var forward = Vector3.Transform(Vector3.UnitZ, eyes.Rotation);
                 var yaw = MathF.Atan2(forward.X, forward.Z);
-                var wantedYaw = MathF.Atan2(to.X, to.Z);
                 var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
                 var wantedPitch = MathF.Atan2(to.Y, Flat(to).Length());
-                var dy = (wantedYaw - yaw) * MathUtil.Rad2Deg;
-                while (dy > 180f) dy -= 360f;
-                while (dy < -180f) dy += 360f;
-                return (dy, (wantedPitch - pitch) * MathUtil.Rad2Deg, LookSensitivity.Degrees(_game.World, 1f));
+                return (Degrees(MathF.Atan2(to.X, to.Z) - yaw), (wantedPitch - pitch) * MathUtil.Rad2Deg, LookSensitivity.Degrees(_game.World, 1f));
             });
-            if (MathF.Abs(yawError) < toleranceDegrees && MathF.Abs(pitchError) < toleranceDegrees) return ++steady < 4;
+            last = $"yaw error {yawError:0.00} pitch error {pitchError:0.00} locked {_game.Run(() => _game.World.GetFeature<InputSystem>().CursorLocked)} windows {_game.Run(() => string.Join(",", _game.Driver.OpenWindows().Select(w => w.Name)))} feet {Feet}";
+            if (MathF.Abs(yawError) < toleranceDegrees && MathF.Abs(pitchError) < toleranceDegrees)
+                return ++steady < 4;
             steady = 0;
-            // The turn shows a frame or two after the motion: move, then let it land before measuring again.
-            if (wait-- > 0) return true;
-            var pixels = new Vector2(yawError, pitchError) * 0.8f / MathF.Max(degreesPerPixel, 1e-4f);
-            _game.Keys.MoveMouseBy(pixels);
-            wait = 3;
+            var pixels = Vector2.Zero;
+            // The turn lands with the next network tick, which in a shared session follows real time: each axis waits
+            // for its last motion to show before it is measured again.
+            if (MathF.Abs(yawError) >= toleranceDegrees * 0.5f && yawTurn.Ready(yawError)) pixels.X = yawTurn.Send(yawError, degreesPerPixel);
+            if (MathF.Abs(pitchError) >= toleranceDegrees * 0.5f && pitchTurn.Ready(pitchError)) pixels.Y = pitchTurn.Send(pitchError, degreesPerPixel);
+            if (pixels != Vector2.Zero) _game.Keys.MoveMouseBy(pixels);
             return true;
-        }, $"looking at {point}", 600);
+        }, () => $"looking at {point} ({last})", 600);
+    }
+
+    /// <summary>One axis of a look: the error when the last motion was sent, and how long to wait for it to show.</summary>
+    private sealed class PendingTurn
+    {
+        private float _sentAt = float.NaN;
+        private int _wait;
+
+        private const float Gain = 0.8f;
+
+        // Landed once the view has turned most of the way it was sent (it moves smoothly between ticks).
+        public bool Landed(float error) => _wait <= 0 || MathF.Abs(error - _sentAt * (1f - Gain)) < MathF.Max(0.5f, 0.2f * MathF.Abs(_sentAt));
+
+        public bool Ready(float error)
+        {
+            if (Landed(error))
+            {
+                _wait = 0;
+                return true;
+            }
+            _wait--;
+            return false;
+        }
+
+        public float Send(float error, float degreesPerPixel)
+        {
+            _sentAt = error;
+            _wait = 30;
+            return error * Gain / MathF.Max(degreesPerPixel, 1e-4f);
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

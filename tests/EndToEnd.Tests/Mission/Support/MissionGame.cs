@@ -20,7 +20,7 @@ public sealed class MissionGame : IDisposable
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public MissionGame(string folder, GhostEnum ghost, int seed, int? serverPort = null, Action<NetworkFeature>? network = null, string? nickname = null)
+    public MissionGame(string folder, GhostEnum ghost, int seed, int? serverPort = null, Action<MissionGame, NetworkFeature>? network = null, string? nickname = null)
     {
         Folder = folder;
         Host = new HeadlessHost(WorldOptions.InFolder(folder, Content) with { RandomSeed = seed });
@@ -34,7 +34,7 @@ public sealed class MissionGame : IDisposable
                 features.ServerHost = "127.0.0.1";
                 features.ServerPort = port;
             }
-            network?.Invoke(features);
+            network?.Invoke(this, features);
             if (nickname is not null) EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
             World.GetFeature<GhostTypeChoice>().Fixed = ghost;
             Keys = World.GetFeature<InputSystem>().UseScript();
@@ -105,13 +105,15 @@ public sealed class Frames
     }
 
     /// <summary>Steps while <paramref name="step"/> says to go on (it may press keys each frame); fails when it never ends.</summary>
-    public void While(Func<bool> step, string what, int maxFrames = 6000)
+    public void While(Func<bool> step, string what, int maxFrames = 6000) => While(step, () => what, maxFrames);
+
+    public void While(Func<bool> step, Func<string> what, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
             if (!step()) return;
             Step();
         }
-        Assert.Fail($"never ended: {what}");
+        Assert.Fail($"never ended: {what()}");
     }
 }

@@ -13,9 +13,14 @@ using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Services;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.UI.FinalChoice;
 using Wraithwatch.Game.UI.Journal;
 using Wraithwatch.Game.UI.Shop;
 using Wraithwatch.Game.UI.StartScreen;
+using Wraithwatch.Game.Session;
+using Wraithwatch.Game.Session.Prelobby;
+using Wraithwatch.Game.Session.Windows;
+using Wraithwatch.Net;
 
 namespace Wraithwatch.EndToEnd.Tests.Mission.Support;
 
@@ -86,6 +91,14 @@ public sealed class MissionSteps
         PlayerNetwork.Instance is { IsSpawned: true } && LoadScreen.Find() is null && MapLayout.Find() is not null
         && GhostNetwork.Instance is { } ghost && ghost.Profile is not null);
 
+    /// <summary>The house is up, the own avatar in it with the cursor locked, and the ghost known.</summary>
+    public void SettleInHouse()
+    {
+        Frames.Until(InHouse, "the house", 4000);
+        Frames.Until(Locked, "the cursor locked for looking", 300);
+        Frames.Step(10);
+    }
+
     public void PlayOffline()
     {
         Click(StartScreenLayout.OfflinePlay);
@@ -94,6 +107,38 @@ public sealed class MissionSteps
         Frames.Until(Locked, "the cursor locked for looking", 300);
         Frames.Step(10);
     }
+
+    /// <summary>
+    /// Play online, as the start screen offers it: the interstitial it may show is closed, then the team window
+    /// comes. The host creates a team (and returns its code); a guest types the code and joins.
+    /// </summary>
+    public string? OpenTeam(string? code)
+    {
+        Click(StartScreenLayout.OnlinePlay);
+        CloseAdIfShown();
+        Frames.Until(() => Game.Run(() => World.FindObjectOfType<ChoiceLobbyWindow>()) is not null, "the team window", 2000);
+        var choice = Game.Run(() => World.FindObjectOfType<ChoiceLobbyWindow>()!);
+        if (code is null)
+        {
+            Click(choice._createRoom!);
+            var create = Game.Run(() => World.FindObjectOfType<CreateLobbyWindow>()!);
+            Click(create._createLobbyButton!);
+        }
+        else
+        {
+            Game.Do(() => Game.Driver.Type(choice._inputField!, code));
+            Click(choice._joinPartyRoom!);
+        }
+        Frames.Until(() => Game.Run(() => GlobalNetworkRunner.Instance is { } owner && owner.TryGet(out var runner) && runner!.IsRunning
+            && runner.IsSceneReady && World.Scenes.ActiveScene?.BuildIndex == SessionScenes.Prelobby && LoadScreen.Find() is null), "the prelobby", 4000);
+        return Game.Run(() =>
+        {
+            GlobalNetworkRunner.Instance!.TryGet(out var runner);
+            return runner!.SessionName;
+        });
+    }
+
+    public PrelobbyUI Prelobby() => Game.Run(() => World.FindObjectOfType<PrelobbyUI>()!);
 
     public int Balance() => Game.Run(() => PlayerBalance.Instance.GetBalance());
 
@@ -257,6 +302,24 @@ public sealed class MissionSteps
 
     public Room GhostRoom() => Game.Run(() => GhostNetwork.Instance!.Room);
 
+    /// <summary>
+    /// With the camera in hand and the view on the way the ghost comes, waits until the hunting ghost shows itself
+    /// well inside the view and near, then takes the photo with the left mouse button.
+    /// </summary>
+    public void PhotographWhenInSight(float within = 5.5f, float cone = 15f)
+    {
+        var ghost = Game.Run(() => GhostNetwork.Instance!);
+        Frames.Until(() =>
+        {
+            if (!Game.Run(() => ghost.IsVisible)) return false;
+            var (degrees, distance) = Pilot.Sight(Game.Run(() => ghost.Transform.Position + Vector3.UnitY));
+            return degrees < cone && distance < within;
+        }, "the hunting ghost in sight", 60 * 40);
+        var taken = Game.Run(() => PhotoCamera.photos.Count);
+        PressMouse(settle: 1);
+        Frames.Until(() => Game.Run(() => PhotoCamera.photos.Count) > taken, "a photo taken", 60);
+    }
+
     /// <summary>Walks up to the van and looks at it, so that E uses it.</summary>
     public void WalkToExit()
     {
@@ -281,6 +344,54 @@ public sealed class MissionSteps
             var profile = World.FindObjectOfType<WindowsManager>()!.profiles.Single(p => p.GhostType == ghost);
             return shown is not null && shown != Wraithwatch.Game.UI.Collection.CollectionPictures.PlaceholderOf(profile.difficulty)
                 && shown != Wraithwatch.Game.UI.Collection.CollectionPictures.Locked;
+        });
+    }
+
+    /// <summary>Whether a row of the results shows its done sign.</summary>
+    public static bool IsDone(Behaviour row) => row switch
+    {
+        EvidenceResultLine line => line.doneSign is { ActiveSelf: true },
+        GhostTypeResultLine line => line.doneSign is { ActiveSelf: true },
+        PhotoResultLine line => line.doneSign is { ActiveSelf: true },
+        _ => false,
+    };
+
+    /// <summary>
+    /// A place on the way into the ghost's room, <paramref name="back"/> metres short of where the way enters it
+    /// along the walkable path from the van: from there the room's door is in sight.
+    /// </summary>
+    public Vector3 Landing(float back = 3f)
+    {
+        var room = GhostRoom();
+        return Game.Run(() =>
+        {
+            var path = new Wraithwatch.Engine.Navigation.NavMeshPath();
+            var middle = room.bounds.Center with { Y = room.bounds.Min.Y };
+            Wraithwatch.Engine.Navigation.Navigation.CalculatePath(Layout().SpawnPoint.Transform.Position, middle, path);
+            var corners = path.Corners;
+            for (var i = 1; i < corners.Count; i++)
+            {
+                var (from, to) = (corners[i - 1], corners[i]);
+                const int Steps = 50;
+                for (var k = 1; k <= Steps; k++)
+                {
+                    var point = Vector3.Lerp(from, to, k / (float)Steps);
+                    if (!room.bounds.Contains(point with { Y = room.bounds.Center.Y })) continue;
+                    // Walk back along the path from the entry point.
+                    var left = back;
+                    var at = point;
+                    for (var j = i; j >= 1 && left > 0f; j--)
+                    {
+                        var start = j == i ? at : corners[j];
+                        var segment = start - corners[j - 1];
+                        var length = segment.Length();
+                        if (length >= left) return start - segment / length * left;
+                        left -= length;
+                    }
+                    return corners[0];
+                }
+            }
+            return middle;
         });
     }
 
