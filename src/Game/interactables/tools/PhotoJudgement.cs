@@ -19,8 +19,8 @@ public static class PhotoJudgement
     /// <summary>A ghost this far from the lens or farther is too far away to count.</summary>
     public const float MaxDistance = 7f;
 
-    /// <summary>The house's fixed parts, which hide a ghost behind them: floors, walls and furniture.</summary>
-    public static LayerMask Blockers => LayerMask.FromLayers(MapLayers.Floor, MapLayers.Wall, MapLayers.Furniture);
+    /// <summary>What of the house hides a ghost behind it: floors, walls, furniture and closed doors (not items or triggers).</summary>
+    public static LayerMask Blockers => MapLayers.Solid;
 
     public static Vector3 GhostPoint(Vector3 ghostFeet) => ghostFeet + Vector3.UnitY * GhostPointHeight;
 

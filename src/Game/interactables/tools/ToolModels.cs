@@ -246,6 +246,7 @@ public static class ToolModels
         lens.NearClip = 0.1f;
         lens.FarClip = 30f;
         lens.IsMain = false;
+        lens.Aspect = (float)PhotoCamera.PhotoWidth / PhotoCamera.PhotoHeight;
         lens.Enabled = false;
         return lens;
     }
