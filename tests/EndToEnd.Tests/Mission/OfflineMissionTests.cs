@@ -108,8 +108,10 @@ public sealed class OfflineMissionTests(ITestOutputHelper output)
                 var before = player.Balance();
                 player.PhotographWhenInSight();
                 frames.Until(() => game.Run(() => ghost.IsDead), "the ghost killed by its photo", 120,
-                    why: () => game.Run(() => $"photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} ghost {ghost.Transform.Position} visible {ghost.IsVisible} me {PlayerNetwork.Instance!.Transform.Position} dead {PlayerNetwork.Instance!.IsDead} hand {player.HandTool()}"));
+                    why: () => game.Run(() => $"{player.LastShot} photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} ghost {ghost.Transform.Position} visible {ghost.IsVisible} me {PlayerNetwork.Instance!.Transform.Position} dead {PlayerNetwork.Instance!.IsDead} hand {player.HandTool()}"));
                 Assert.False(game.Run(() => PlayerNetwork.Instance!.IsDead));
+                frames.Until(() => player.Balance() != before, "the reward for the ghost", 300);
+                frames.Step(30);
                 var reward = player.Balance() - before;
                 Assert.Equal(GhostConstants.DeathReward, reward);
                 output.WriteLine($"photographed; balance {player.Balance()}");

@@ -115,7 +115,7 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             survivor.Pilot.WalkTo(frames, middle);
             victim.Pilot.WalkTo(frames, middle);
             survivor.AskUntil(1, () => host.Run(() => GhostNetwork.Instance!.CurrentState) is GhostStateKind.PreHunt or GhostStateKind.Hunt, "the hunt's warning", tries: 12);
-            var farLanding = survivor.Landing(back: 5f);
+            var farLanding = survivor.Landing(back: 3.5f);
             survivor.Pilot.WalkTo(frames, farLanding, within: 0.3f);
             survivor.Pilot.LookAt(frames, host.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f }));
             victim.Pilot.Chase(frames, () => guest.Run(() => GhostNetwork.Instance!.Transform.Position),

@@ -41,6 +41,9 @@ public sealed class MissionSteps
     }
 
     public MissionGame Game { get; }
+
+    /// <summary>Where the last photo was taken from, for failure messages.</summary>
+    public string LastShot { get; private set; } = "";
     public Frames Frames { get; }
     public AvatarPilot Pilot { get; }
     private World World => Game.World;
@@ -312,10 +315,14 @@ public sealed class MissionSteps
         Frames.Until(() =>
         {
             if (!Game.Run(() => ghost.IsVisible)) return false;
-            var (degrees, distance) = Pilot.Sight(Game.Run(() => ghost.Transform.Position + Vector3.UnitY));
-            return degrees < cone && distance < within;
+            var point = Game.Run(() => ghost.Transform.Position + Vector3.UnitY);
+            var (degrees, distance) = Pilot.Sight(point);
+            return degrees < cone && distance < within && Game.Run(() =>
+                !Wraithwatch.Engine.Physics.Physics.Linecast(Pilot.Avatar.Eyes!.Transform.Position, point, PhotoJudgement.Blockers, Wraithwatch.Engine.Physics.QueryTriggerInteraction.Ignore));
         }, "the hunting ghost in sight", 60 * 40);
         var taken = Game.Run(() => PhotoCamera.photos.Count);
+        var lens = Held<PhotoCamera>()._camera!;
+        LastShot = Game.Run(() => $"shot from {lens.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, lens.Transform.Rotation)} eyes {Pilot.Avatar.Eyes!.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, Pilot.Avatar.Eyes!.Transform.Rotation)} ghost {ghost.Transform.Position} sight {Pilot.Sight(ghost.Transform.Position + Vector3.UnitY)}");
         PressMouse(settle: 1);
         Frames.Until(() => Game.Run(() => PhotoCamera.photos.Count) > taken, "a photo taken", 60);
     }
@@ -357,8 +364,8 @@ public sealed class MissionSteps
     };
 
     /// <summary>
-    /// A place on the way into the ghost's room, <paramref name="back"/> metres short of where the way enters it
-    /// along the walkable path from the van: from there the room's door is in sight.
+    /// A place on the way into the ghost's room, <paramref name="back"/> metres straight out from where the walkable
+    /// path from the van enters it: from there the room's door is in sight.
     /// </summary>
     public Vector3 Landing(float back = 3f)
     {
@@ -377,18 +384,10 @@ public sealed class MissionSteps
                 {
                     var point = Vector3.Lerp(from, to, k / (float)Steps);
                     if (!room.bounds.Contains(point with { Y = room.bounds.Center.Y })) continue;
-                    // Walk back along the path from the entry point.
-                    var left = back;
-                    var at = point;
-                    for (var j = i; j >= 1 && left > 0f; j--)
-                    {
-                        var start = j == i ? at : corners[j];
-                        var segment = start - corners[j - 1];
-                        var length = segment.Length();
-                        if (length >= left) return start - segment / length * left;
-                        left -= length;
-                    }
-                    return corners[0];
+                    // Straight back out of the door the way leads in by, onto the nearest walkable point.
+                    var outward = Vector3.Normalize((from - to) with { Y = 0f });
+                    var landing = point with { Y = from.Y } + outward * back;
+                    return Wraithwatch.Engine.Navigation.Navigation.SamplePosition(landing, out var hit, 2f) ? hit.Position : landing;
                 }
             }
             return middle;
