@@ -125,6 +125,18 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             frames.Until(() => guest.Run(() => PlayerNetwork.Instance!.IsDead), "the victim caught in the hunt", 60 * 40);
             Assert.False(host.Run(() => PlayerNetwork.Instance!.IsDead), "the survivor stays alive");
             Assert.Equal(paidBeforeHunt.Victim, victim.Balance());
+            // The survivor photographs the ghost, still hunting, as it comes out for them; its death pays the living one only.
+            var ghost = host.Run(() => GhostNetwork.Instance!);
+            survivor.PhotographWhenInSight(within: 6.5f);
+            output.WriteLine($"photos {host.Run(() => string.Join(",", PhotoCamera.photos.Select(p => p.ghosted)))}");
+            frames.Until(() => host.Run(() => ghost.IsDead) && guest.Run(() => GhostNetwork.Instance!.IsDead), "the ghost killed by its photo, on both", 300,
+                why: () => host.Run(() => $"{survivor.LastShot} photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} chosen {host.World.FindObjectOfType<WindowsManager>()!.chosenGhostProfile?.GhostType} dead here {ghost.IsDead} state {ghost.CurrentState}"));
+            frames.Until(() => survivor.Balance() != paidBeforeHunt.Survivor, "the survivor's reward", 600);
+            frames.Step(30);
+            Assert.Equal(paidBeforeHunt.Survivor + GhostConstants.DeathReward, survivor.Balance());
+            Assert.Equal(paidBeforeHunt.Victim, victim.Balance());
+
+            // Meanwhile the victim has its death window; it chooses to watch, as a spectator flying in the fog.
             frames.Until(() => victim.Open<DeathWindow>() is not null, "the death window", 600);
             victim.Click(victim.Open<DeathWindow>()!.reviveButton!);
             frames.Until(() => guest.Run(() => guest.World.FindObjectOfType<GhostPlayer>() is { IsActiveAndEnabled: true }), "the spectator", 300);
@@ -133,14 +145,6 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             guest.Keys.Press(Key.W, frames: 30);
             frames.Step(40);
             Assert.True(guest.Run(() => Vector3.Distance(spectator.Transform.Position, hovering)) > 0.5f, "the spectator flies with W");
-
-            // The survivor photographs the ghost still hunting; its death pays the living one only.
-            var ghost = host.Run(() => GhostNetwork.Instance!);
-            survivor.PhotographWhenInSight(within: 6.5f);
-            frames.Until(() => host.Run(() => ghost.IsDead) && guest.Run(() => GhostNetwork.Instance!.IsDead), "the ghost killed by its photo, on both", 300);
-            frames.Step(30);
-            Assert.Equal(paidBeforeHunt.Survivor + GhostConstants.DeathReward, survivor.Balance());
-            Assert.Equal(paidBeforeHunt.Victim, victim.Balance());
 
             // The survivor leaves by the van through the gallery and the results; the spectator by its own exit.
             survivor.WalkToExit();
@@ -156,7 +160,7 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             Assert.Equal(start.Survivor - 200 + GhostConstants.DeathReward, survivor.Balance());
             Assert.Equal(start.Victim - 60, victim.Balance());
             Assert.True(survivor.CollectionShowsPhoto(GhostEnum.Phantom));
-            output.WriteLine($"survivor {survivor.Balance()} victim {victim.Balance()}");
+            output.WriteLine($"survivor {survivor.Balance()} victim {victim.Balance()}; {survivor.LastShot}");
         }
         finally
         {

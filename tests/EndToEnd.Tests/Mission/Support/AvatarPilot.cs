@@ -29,6 +29,8 @@ public sealed class AvatarPilot
     /// <summary>Walks to <paramref name="target"/> (within <paramref name="within"/> metres, flat), following the grid's path.</summary>
     public void WalkTo(Frames frames, Vector3 target, float within = 0.35f, int maxFrames = 5000)
     {
+        // A point inside furniture is walked to where the floor around it can be stood on.
+        target = _game.Run(() => Navigation.SamplePosition(target, out var hit, 3f) ? hit.Position : target);
         var path = new NavMeshPath();
         var corners = new List<Vector3>();
         var next = 0;

@@ -243,7 +243,8 @@ public sealed class MissionSteps
     }
 
     /// <summary>The held tool of <typeparamref name="T"/> in the first-person view.</summary>
-    public T Held<T>() where T : Component => Game.Run(() => World.FindObjectsOfType<T>().First(t => t.GameObject.ActiveInHierarchy));
+    public T Held<T>() where T : Component => Game.Run(() => World.FindObjectsOfType<T>().FirstOrDefault(t => t.GameObject.ActiveInHierarchy)
+        ?? throw new InvalidOperationException($"no {typeof(T).Name} in the hand: the hand holds {HandTool()}, the player is {(PlayerNetwork.Instance!.IsDead ? "dead" : "alive")}"));
 
     /// <summary>T opens the phrase panel and a digit asks its question.</summary>
     public void Ask(int phrase)
@@ -309,22 +310,29 @@ public sealed class MissionSteps
     /// With the camera in hand and the view on the way the ghost comes, waits until the hunting ghost shows itself
     /// well inside the view and near, then takes the photo with the left mouse button.
     /// </summary>
-    public void PhotographWhenInSight(float within = 5.5f, float cone = 15f)
+    public void PhotographWhenInSight(float within = 5.5f, float cone = 15f, int attempts = 3)
     {
         var ghost = Game.Run(() => GhostNetwork.Instance!);
-        Frames.Until(() =>
+        for (var attempt = 1; attempt <= attempts; attempt++)
         {
-            if (!Game.Run(() => ghost.IsVisible)) return false;
-            var point = Game.Run(() => ghost.Transform.Position + Vector3.UnitY);
-            var (degrees, distance) = Pilot.Sight(point);
-            return degrees < cone && distance < within && Game.Run(() =>
-                !Wraithwatch.Engine.Physics.Physics.Linecast(Pilot.Avatar.Eyes!.Transform.Position, point, PhotoJudgement.Blockers, Wraithwatch.Engine.Physics.QueryTriggerInteraction.Ignore));
-        }, "the hunting ghost in sight", 60 * 40);
-        var taken = Game.Run(() => PhotoCamera.photos.Count);
-        var lens = Held<PhotoCamera>()._camera!;
-        LastShot = Game.Run(() => $"shot from {lens.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, lens.Transform.Rotation)} eyes {Pilot.Avatar.Eyes!.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, Pilot.Avatar.Eyes!.Transform.Rotation)} ghost {ghost.Transform.Position} sight {Pilot.Sight(ghost.Transform.Position + Vector3.UnitY)}");
-        PressMouse(settle: 1);
-        Frames.Until(() => Game.Run(() => PhotoCamera.photos.Count) > taken, "a photo taken", 60);
+            Frames.Until(() =>
+            {
+                if (!Game.Run(() => ghost.IsVisible)) return false;
+                var point = Game.Run(() => ghost.Transform.Position + Vector3.UnitY);
+                var (degrees, distance) = Pilot.Sight(point);
+                return degrees < cone && distance < within && Game.Run(() =>
+                    !Wraithwatch.Engine.Physics.Physics.Linecast(Pilot.Avatar.Eyes!.Transform.Position, point, PhotoJudgement.Blockers, Wraithwatch.Engine.Physics.QueryTriggerInteraction.Ignore));
+            }, "the hunting ghost in sight", 60 * 40);
+            // Each switch on takes a photo: a camera left on is switched off first.
+            SwitchHandTool(false);
+            var taken = Game.Run(() => PhotoCamera.photos.Count);
+            var lens = Held<PhotoCamera>()._camera!;
+            LastShot = Game.Run(() => $"shot from {lens.Transform.Position} looking {Vector3.Transform(Vector3.UnitZ, lens.Transform.Rotation)} ghost {ghost.Transform.Position} sight {Pilot.Sight(ghost.Transform.Position + Vector3.UnitY)}");
+            PressMouse(settle: 1);
+            Frames.Until(() => Game.Run(() => PhotoCamera.photos.Count) > taken, "a photo taken", 60);
+            // A photo the door frame spoilt is a photo a player takes again.
+            if (Game.Run(() => PhotoCamera.photos[^1].ghosted)) return;
+        }
     }
 
     /// <summary>Walks up to the van and looks at it, so that E uses it.</summary>
