@@ -16,7 +16,7 @@ namespace Wraithwatch.PlayerViewPreview;
 /// The photo camera as a player uses it: a single-player start, a few steps in from the front door, the ghost
 /// standing visible ahead; the camera taken up (the ghost-choice window opens), a guess made, the window closed and
 /// one photo taken. The picture is the camera held up with its counter and the photo on its back; the photo itself
-/// is saved as PNG and read back from that file.
+/// is saved as PNG, read back from that file and shown on the camera's back.
 /// </summary>
 internal static class CameraPreview
 {
@@ -79,8 +79,12 @@ internal static class CameraPreview
         {
             Directory.CreateDirectory(Path.GetDirectoryName(photoPath)!);
             File.WriteAllBytes(photoPath, photo.texture.EncodeToPng());
-            using var reread = Texture2D.FromPng(File.ReadAllBytes(photoPath));
+            var reread = Texture2D.FromPng(File.ReadAllBytes(photoPath));
             Log.Info($"photo saved to {photoPath} and read back: {reread?.Width}x{reread?.Height}");
+            // The camera's back shows the picture as read from that file.
+            if (reread is not null && avatar.LocalView is LocalPlayerView rig
+                && rig.Tools.FirstOrDefault(t => t.ToolEnum == ToolEnum.Camera)?.Object?.GetComponent<PhotoCamera>() is { resultView: { } screen })
+                screen.Texture = reread;
         }
         // The ghost's death burst and the hand settle.
         await Wait.Delay(0.8f);

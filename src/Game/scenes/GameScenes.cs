@@ -17,6 +17,8 @@ using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.House;
 using Wraithwatch.Game.Player;
+using Wraithwatch.Game.Interactables.Tools;
+using Wraithwatch.Game.UI.FinalChoice;
 
 namespace Wraithwatch.Game.Scenes;
 
@@ -47,6 +49,9 @@ public static class GameScenes
     /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, the in-mission display, windows and injection.</summary>
     private static void BuildMission(Scene scene, MapInfo map)
     {
+        // A new match: the last one's photos and photo mode go, whether or not this one's camera is ever taken up.
+        PhotoCamera.ClearPhotos();
+        FinalGhostChoice.isPhoto = false;
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
         LocalPlayerRig.Place();

@@ -6,7 +6,11 @@ using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Boot;
+using Wraithwatch.Game.Core;
+using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.Tests.Core;
+using Wraithwatch.Game.Tests.UI;
 using Wraithwatch.Game.Tests.Photos.Support;
 using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.UI.FinalChoice;
@@ -61,7 +65,7 @@ public class PhotoCameraTests
 
         var photo = Assert.Single(PhotoCamera.photos);
         Assert.True(photo.ghosted == (outcome != Outcome.Nothing), shot);
-        Assert.Equal(outcome == Outcome.Killed, FinalGhostChoice.isPhoto);
+        Assert.Equal(outcome == Outcome.Killed, photographer.Run(() => FinalGhostChoice.isPhoto));
         Assert.All(peers, p => Assert.Equal(outcome == Outcome.Killed, p.Run(() => GhostOf(p).IsDead)));
         Assert.Equal(anger + (outcome == Outcome.Angered ? 100 : 0), master.Run(() => GhostOf(master).PermanentAnger));
         // The scream comes from the ghost on every peer, the photographer's included; a killed ghost gives its death scream.
@@ -105,6 +109,8 @@ public class PhotoCameraTests
         // No ghost was in any of them: still kept, not ghosted.
         Assert.All(PhotoCamera.photos, p => Assert.False(p.ghosted));
         Assert.Same(PhotoCamera.photos[3].texture, peer.Run(() => camera.resultView!.Texture));
+        // The lens is off between shots and keeps no target, so no frame draws it.
+        Assert.Equal((false, true), peer.Run(() => (camera._camera!.Enabled, camera._camera.TargetTexture is null)));
     }
 
     [Fact]
@@ -189,21 +195,39 @@ public class PhotoCameraTests
     }
 
     [Fact]
-    public void A_new_house_starts_a_match_without_the_last_ones_photos_or_photo_mode()
+    public void A_mission_starts_without_the_last_matchs_photos_or_photo_mode()
     {
+        PhotoCamera.ClearPhotos();
         var old = new Texture2D(8, 6);
         PhotoCamera.photos.Add(new GhostPhoto(true, old));
-        FinalGhostChoice.isPhoto = true;
+        using var game = TestGame.Full();
+        game.BeforeStart(() =>
+        {
+            EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, "NightWarden");
+            FinalGhostChoice.isPhoto = true;
+        });
+        StraightToHouse.Install(game.Host, MapCatalog.HouseOfCrucifixes);
 
-        using var house = new PhotoHouse();
-        var peer = house.Join();
+        game.Step(2);
+        Assert.Single(PhotoCamera.photos);
+        Assert.True(game.Read(() => FinalGhostChoice.isPhoto));
+        game.StepUntil(() => game.World.Scenes.ActiveScene!.Name == MapCatalog.HouseOfCrucifixes.SceneName, 1200, "the house");
 
         Assert.Empty(PhotoCamera.photos);
         Assert.True(old.IsDisposed);
-        Assert.False(FinalGhostChoice.isPhoto);
-        // Never taken up, the camera has not come to life yet; its back shows no photo when it does.
+        Assert.False(game.Read(() => FinalGhostChoice.isPhoto));
+    }
+
+    [Fact]
+    public void The_camera_comes_to_life_with_a_blank_screen_and_no_photos_counted()
+    {
+        using var house = new PhotoHouse();
+        var peer = house.Join();
         house.TakeCameraAt(peer, Spawn(peer));
-        Assert.Equal("0/4", peer.Run(() => Camera(peer).counter!.Text));
+        var camera = Camera(peer);
+        Assert.Equal("0/4", peer.Run(() => camera.counter!.Text));
+        Assert.Null(peer.Run(() => camera.resultView!.Texture));
+        Assert.Equal(PhotoCamera.BlankScreen, peer.Run(() => camera.resultView!.Color));
     }
 
     private static void Choose(GameTestWorld peer, Guess guess) => peer.Do(() =>

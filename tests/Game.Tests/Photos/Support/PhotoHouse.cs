@@ -146,6 +146,9 @@ public sealed class PhotoHouse : IDisposable
 
     private static void Build(Engine.Scenes.Scene scene, MapInfo map)
     {
+        // As a mission starts: a new match.
+        PhotoCamera.ClearPhotos();
+        Game.UI.FinalChoice.FinalGhostChoice.isPhoto = false;
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
         // The ghost joins but never walks: the tests put it where the photo needs it.
