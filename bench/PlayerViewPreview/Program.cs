@@ -49,6 +49,10 @@ using Wraithwatch.PlayerViewPreview;
 //       --guess right|wrong|none the ghost type chosen before the photo (default right)
 //       --photo PATH             save the photo as PNG there (and read it back)
 //       --ghost-at METRES, --lights on|off, --flashlight on, --walk SECONDS as for the ghost
+//   --show choice|gallery|results  after a single-player start: two of the ghost's evidence kinds marked, three
+//                                photos (the second shows the ghost), the ghost killed, the van used: the final
+//                                choice with the ghost's type marked, the gallery after confirming, or the results
+//       --map NAME as for the house
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -101,6 +105,7 @@ return options.Show switch
     "death" or "spectator" => DeathPreview.Run(options),
     "ghost" => GhostPreview.Run(options),
     "camera" => CameraPreview.Run(options),
+    "choice" or "gallery" or "results" => EndPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

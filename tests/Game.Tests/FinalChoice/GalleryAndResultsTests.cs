@@ -7,6 +7,7 @@ using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.FinalChoice;
 using static Wraithwatch.Game.Ghost.EvidenceEnum;
+using PhotoCamera = Wraithwatch.Game.Interactables.Tools.PhotoCamera;
 
 namespace Wraithwatch.Game.Tests.FinalChoice;
 
@@ -72,6 +73,17 @@ public sealed class GalleryAndResultsTests
         var ghostRow = results.Rows.OfType<GhostTypeResultLine>().Single();
         Assert.Equal(chosen == HouseGhost, bed.Done(ghostRow.doneSign!, ghostRow.failedSign!));
         Assert.Equal(bed.Game.Read(() => Terms.Translate("Ghosts/" + HouseGhost)), bed.Text(ghostRow._ghostNameLoc!));
+    }
+
+    [Fact]
+    public void The_gallery_has_a_slot_and_a_button_for_every_photo_a_match_keeps()
+    {
+        using var bed = new EndGameBed();
+        bed.Photos(Enumerable.Repeat(false, PhotoCamera.MaxPhotos).ToArray());
+        var gallery = bed.Open<GalleryWindow>(WindowType.Gallery);
+        Assert.True(gallery.photos.Count >= PhotoCamera.MaxPhotos && gallery.buttons.Count == gallery.photos.Count);
+        Assert.All(gallery.buttons, b => Assert.False(bed.Game.Read(() => b.Interactable)));
+        Assert.Equal("4/4", bed.Text(gallery.photoCounter!));
     }
 
     [Fact]
