@@ -18,6 +18,7 @@ namespace Wraithwatch.EndToEnd.Tests.Mission;
 /// A whole mission alone, headless, by the interface and the avatar's inputs only: from the start screen into a
 /// house and back, with the photo kept and the wallet paid, also after the game is started again.
 /// </summary>
+[Collection(MissionCollection.Name)]
 public sealed class OfflineMissionTests(ITestOutputHelper output)
 {
     [Fact]

@@ -37,6 +37,7 @@ public sealed class AvatarPilot
         var lastProgress = 0;
         var best = float.MaxValue;
         var frame = 0;
+        var sideSteps = 0;
         void Plan()
         {
             _game.Do(() => Navigation.CalculatePath(Feet, target, path));
@@ -63,7 +64,7 @@ public sealed class AvatarPilot
             else if (frame - lastProgress > 40)
             {
                 // Something stands in the way: most often a closed door, which the action key opens.
-                if (frame - lastProgress > 600 || !OpenDoorAhead(frames, corners[next] - feet))
+                if (frame - lastProgress > 600 || !OpenDoorAhead(frames, corners[next] - feet) && !SideStep(frames, corners[next] - feet, ++sideSteps))
                     throw new InvalidOperationException($"stuck at {feet} on the way to {target}; doors near: " + _game.Run(() => string.Join("; ",
                         _game.World.FindObjectsOfType<Door>().Where(d => Flat(DoorCentre(d) - feet).Length() < 3f).Select(d => $"{d.Name} open={d.IsActivated} at {DoorCentre(d)} {DoorBounds(d).Size}"))));
                 lastProgress = frame;
@@ -112,6 +113,20 @@ public sealed class AvatarPilot
         var cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward));
         return (MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathUtil.Rad2Deg, to.Length());
     });
+
+    /// <summary>
+    /// Caught on an edge (an open door's leaf, a corner of furniture): a step back and one to the side, alternating
+    /// sides, as a player would shuffle free; false after a few tries.
+    /// </summary>
+    private bool SideStep(Frames frames, Vector3 heading, int attempt)
+    {
+        if (attempt > 6) return false;
+        var back = -Flat(heading);
+        var side = Vector3.Cross(Vector3.UnitY, Flat(heading)) * (attempt % 2 == 0 ? 1f : -1f);
+        WalkToward(frames, back, 15);
+        WalkToward(frames, side, 12 + 4 * attempt);
+        return true;
+    }
 
     /// <summary>Looks at the nearest closed door ahead and opens it with E; false when there is none.</summary>
     public bool OpenDoorAhead(Frames frames, Vector3 heading)
