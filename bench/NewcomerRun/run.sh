@@ -54,6 +54,7 @@ wait_log "Scene 'StartScreen' shown"
 sleep 1
 click 640 457                            # the beta notice: Got it
 shot 02-start-screen
+if [ -z "${ONLY_DEATH:-}" ]; then
 click 253 373 1                          # Play offline
 shot 03-interstitial
 for _ in $(seq 1 30); do grep -q "Enter in WatchState" "$profile/game.log" && break; sleep 0.5; done
@@ -101,3 +102,54 @@ click 640 603 1.5                        # Confirm: the gallery
 shot 13-gallery
 click 640 556 1.5                        # See the results
 shot 14-results
+click 640 616 3                          # Back to the start screen
+wait_log "Scene 'StartScreen' shown"
+sleep 1
+shot 15-back-at-the-start-screen
+fi
+kill "$game_pid"; wait "$game_pid" 2>/dev/null || true; game_pid=
+
+# ---- a second run, to die: straight into the Mansion (a hunter is made by now), again until the ghost keeps to
+# the bathroom north of the hall, the one room a player reaches facing the way they start ----
+for try in $(seq 1 ${TRIES:-25}); do
+  : >"$profile/game.log"
+  start_game --house Mansion
+  for _ in $(seq 1 80); do grep -q "keeps to" "$profile/game.log" && break; sleep 0.5; done
+  if grep -q "keeps to Room b (Rooms/Bathroom" "$profile/game.log"; then break; fi
+  kill "$game_pid"; wait "$game_pid" 2>/dev/null || true; game_pid=
+  [ "$try" = "${TRIES:-25}" ] && { echo "the ghost never kept to the bathroom" >&2; exit 1; }
+done
+echo "the bathroom after $try launches"
+wait_log "Scene 'Location_1' shown"
+sleep 3
+key Escape 0.3                           # an interstitial shown on the way in, if any
+click 420 330
+hold d 0.55                              # in line with the front door, a metre east of the van's spot
+hold w 7
+shot 16-front-door
+key e 2                                  # open it
+hold w 5                                 # through the hall to the bathroom's door
+hold a 0.55
+hold w 1
+key e 2                                  # open it
+hold w 2.5                               # into the bathroom
+shot 17-in-the-ghosts-room
+key t 1
+for _ in $(seq 1 12); do                 # "Are you angry?" until the ghost begins its warning
+  key 2 6
+  grep -q "Enter in PreHuntState\|Enter in HuntState" "$profile/game.log" && break
+done
+wait_log "Enter in HuntState"
+sleep 9                                  # caught, the scream, then the death window
+shot 18-death-window
+click 519 443 3                          # Revive: the ad's stand-in, then the spectator
+key Escape 0.3                           # an ad's countdown, if one is shown, is left with its own close
+shot 19-after-revive
+click 640 600 1                          # a click on the view locks the cursor for flying
+hold w 1.5
+shot 20-spectator
+click 1158 47 3                          # Exit
+wait_log "Scene 'StartScreen' shown"
+sleep 1
+shot 21-start-screen-after-the-spectator
+echo "done: the shots are in $shots"

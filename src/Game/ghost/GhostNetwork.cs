@@ -206,6 +206,8 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
         }
         GhostEnum = World.GetFeature<GhostTypeChoice>().For(_profiles) ?? Utils.Random(_profiles).GhostType;
         RoomIndex = Random.Range(0, _rooms.Count);
+        // For whoever reads the master's log after a scripted run; the players are told nothing.
+        Log.Info($"{Name}: the {GhostEnum} keeps to {Room}");
     }
 
     /// <summary>Only where the ghost's authority is does its agent walk; elsewhere the body follows the network transform.</summary>

@@ -128,9 +128,11 @@ public sealed class OfflineMissionTests(ITestOutputHelper output)
                 var results = player.Open<MissionResults>()!;
                 // Three evidence rows, the type and the photo: all done.
                 Assert.Equal([true, true, true, true, true], game.Run(() => results.Rows.Select(MissionSteps.IsDone).ToList()));
+                var shownWallet = player.ResultsWallet(results);
                 player.Click(results.loadStartScreen!);
                 player.ReachStartScreen("the start screen after the results");
                 finalBalance = player.Balance();
+                Assert.Equal($"{finalBalance}$", shownWallet);
                 Assert.Equal(startBalance - 110 - 80 + reward, finalBalance);
                 Assert.True(player.CollectionShowsPhoto(GhostEnum.Phantom), "the collection should show the photo");
             }

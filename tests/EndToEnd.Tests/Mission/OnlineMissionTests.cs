@@ -154,6 +154,7 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             survivor.Click(survivor.Open<GalleryWindow>()!.closeWindow!);
             frames.Until(() => survivor.Open<MissionResults>() is not null, "the results", 120);
             Assert.All(host.Run(() => survivor.Open<MissionResults>()!.Rows.Select(MissionSteps.IsDone).ToList()), Assert.True);
+            Assert.Equal($"{paidBeforeHunt.Survivor + GhostConstants.DeathReward}$", survivor.ResultsWallet(survivor.Open<MissionResults>()!));
             survivor.Click(survivor.Open<MissionResults>()!.loadStartScreen!);
             survivor.ReachStartScreen("the survivor's start screen");
             victim.Click(spectator._exitGame!);

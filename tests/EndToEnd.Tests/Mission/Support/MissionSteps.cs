@@ -362,6 +362,10 @@ public sealed class MissionSteps
         });
     }
 
+    /// <summary>The wallet the results window shows, as its text ("410$").</summary>
+    public string ResultsWallet(MissionResults results) => Game.Run(() =>
+        Game.Driver.TextOf(results.GameObject.GetComponentsInChildren<Wraithwatch.Game.UI.Shop.BalanceUI>().Single().GameObject));
+
     /// <summary>Whether a row of the results shows its done sign.</summary>
     public static bool IsDone(Behaviour row) => row switch
     {
