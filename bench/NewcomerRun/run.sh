@@ -146,10 +146,12 @@ click 519 443 3                          # Revive: the ad's stand-in, then the s
 key Escape 0.3                           # an ad's countdown, if one is shown, is left with its own close
 shot 19-after-revive
 click 640 600 1                          # a click on the view locks the cursor for flying
+turn 0 -150                              # look down to the floor
 hold w 1.5
 shot 20-spectator
+key Escape 0.5                           # free the cursor for the button
 click 1158 47 3                          # Exit
-wait_log "Scene 'StartScreen' shown"
+for _ in $(seq 1 60); do [ "$(grep -c "Scene 'StartScreen' shown" "$profile/game.log")" -ge 2 ] && break; sleep 0.5; done
 sleep 1
 shot 21-start-screen-after-the-spectator
 echo "done: the shots are in $shots"
