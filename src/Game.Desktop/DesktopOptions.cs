@@ -32,8 +32,14 @@ public sealed record DesktopOptions
     /// <summary>Goes straight from the start screen into offline play in this house (benchmarks, previews).</summary>
     public Wraithwatch.Game.Scenes.Maps.MapInfo? House { get; init; }
 
+    /// <summary>Every house of this run is haunted by this type (scripted runs, recordings).</summary>
+    public Wraithwatch.Game.Ghost.GhostEnum? Ghost { get; init; }
+
+    /// <summary>Seeds the game's one random source, so a run's draws come out the same each time.</summary>
+    public int? Seed { get; init; }
+
     public static string Usage =>
-        "usage: Wraithwatch.Game.Desktop [--help] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--house NAME]";
+        "usage: Wraithwatch.Game.Desktop [--help] [--size WxH] [--profile FOLDER] [--server HOST[:PORT]] [--screenshot FILE.png] [--screenshot-frames N] [--screenshot-at N FILE.png]... [--house NAME] [--ghost TYPE] [--seed N]";
 
     public static string Help => Usage + $"""
 
@@ -49,6 +55,10 @@ public sealed record DesktopOptions
           --screenshot-at N FILE.png  save a picture at frame N and keep running; repeatable
           --house NAME                go straight from the start screen into offline play in Mansion,
                                       HouseOfCrucifixes or WellOfShadows (needs a character already made)
+          --ghost TYPE                every house you host is haunted by this ghost type, e.g. Phantom
+                                      (for scripted runs and recordings; the type is still yours to find)
+          --seed N                    seed the game's random draws (house, ghost room, shop's starter pack),
+                                      so a scripted run comes out the same; changes nothing else
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
@@ -72,6 +82,8 @@ public sealed record DesktopOptions
                 "--profile" => options with { ProfileFolder = FullPath(option, Value("a folder")) },
                 "--server" => ParseServer(options, Value("a host such as 127.0.0.1:47810")),
                 "--house" => options with { House = ParseHouse(Value("a house name")) },
+                "--ghost" => options with { Ghost = ParseGhost(Value("a ghost type")) },
+                "--seed" => options with { Seed = ParseSeed(option, Value("a number")) },
                 _ => throw new ArgumentException($"unknown option '{option}'"),
             };
         }
@@ -80,7 +92,7 @@ public sealed record DesktopOptions
 
     public WorldOptions ToWorldOptions()
     {
-        var player = WorldOptions.ForPlayer();
+        var player = WorldOptions.ForPlayer() with { RandomSeed = Seed };
         if (ProfileFolder is null) return player;
         return player with
         {
@@ -107,6 +119,18 @@ public sealed record DesktopOptions
         catch (ArgumentException) { }
         throw new ArgumentException($"--server '{ServerHost}': no such host");
     }
+
+    private static Wraithwatch.Game.Ghost.GhostEnum ParseGhost(string name)
+    {
+        foreach (var type in Enum.GetValues<Wraithwatch.Game.Ghost.GhostEnum>())
+            if (string.Equals(type.ToString(), name, StringComparison.OrdinalIgnoreCase)) return type;
+        throw new ArgumentException($"--ghost takes one of {string.Join(", ", Enum.GetNames<Wraithwatch.Game.Ghost.GhostEnum>())}, not '{name}'");
+    }
+
+    private static int ParseSeed(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new ArgumentException($"{option} needs a whole number, not '{text}'");
 
     private static DesktopOptions ScreenshotAt(DesktopOptions options, string option, string frame, Func<string, string> value)
     {

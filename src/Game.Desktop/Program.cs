@@ -61,6 +61,7 @@ using (host)
         GameSetup.Install(host);
         RaylibUi.Install(host);
         if (options.House is { } house) Wraithwatch.Game.Boot.StraightToHouse.Install(host, house);
+        if (options.Ghost is { } ghost) host.World.GetFeature<Wraithwatch.Game.Ghost.GhostTypeChoice>().Fixed = ghost;
         // The game's own links open in the desktop's browser; headless runs only record them.
         LinkOpener.UseSystemHandler(host.World);
         foreach (var (frame, path) in options.ScreenshotsAt)

@@ -204,8 +204,10 @@ public sealed class GhostNetwork : NetworkBehaviour, IMissionGhost
             CustomLogger.Warning($"{Name}: the house gives the ghost {_profiles.Count} profile(s) and {_rooms.Count} room(s) to choose from");
             return;
         }
-        GhostEnum = Utils.Random(_profiles).GhostType;
+        GhostEnum = World.GetFeature<GhostTypeChoice>().For(_profiles) ?? Utils.Random(_profiles).GhostType;
         RoomIndex = Random.Range(0, _rooms.Count);
+        // For whoever reads the master's log after a scripted run; the players are told nothing.
+        Log.Info($"{Name}: the {GhostEnum} keeps to {Room}");
     }
 
     /// <summary>Only where the ghost's authority is does its agent walk; elsewhere the body follows the network transform.</summary>

@@ -40,6 +40,8 @@ public sealed class CommandLineTests : IDisposable
         { "--server|[::1", 2, "Wraithwatch: --server '[::1': write an IPv6 address as [ADDRESS]:PORT" },
         { "--server|[::1]:99999", 2, "Wraithwatch: --server '[::1]:99999': the port must be a number from 1 to 65535, not '99999'" },
         { "--server|127.0.0.1:port", 2, "Wraithwatch: --server '127.0.0.1:port': the port must be a number from 1 to 65535, not 'port'" },
+        { "--ghost|Casper", 2, "Wraithwatch: --ghost takes one of Banshee, Demon," },
+        { "--seed|lucky", 2, "Wraithwatch: --seed needs a whole number, not 'lucky'" },
         { "--fullscreen", 2, "Wraithwatch: unknown option '--fullscreen'" },
         { $"--profile|{{folder}}|--server|{FarServer}", 1, "Wraithwatch: no display to open the window on (DISPLAY is not set)" },
         { $"--profile|{{folder}}|--server|[::1]:47811", 1, "Wraithwatch: no display to open the window on" },

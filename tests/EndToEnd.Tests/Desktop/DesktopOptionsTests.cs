@@ -29,4 +29,18 @@ public sealed class DesktopOptionsTests
         Assert.Equal((1600, 900), (options.Width, options.Height));
         Assert.True(DesktopOptions.Parse(["--help"]).HelpRequested);
     }
+
+    [Fact]
+    public void A_fixed_ghost_type_and_seed_are_read_listed_by_the_help_and_left_unset_by_default()
+    {
+        var options = DesktopOptions.Parse(["--ghost", "phantom", "--seed", "11"]);
+
+        Assert.Equal(Wraithwatch.Game.Ghost.GhostEnum.Phantom, options.Ghost);
+        Assert.Equal(11, options.ToWorldOptions().RandomSeed);
+        var plain = DesktopOptions.Parse([]);
+        Assert.Null(plain.Ghost);
+        Assert.Null(plain.ToWorldOptions().RandomSeed);
+        Assert.Contains("--ghost TYPE", DesktopOptions.Help);
+        Assert.Contains("--seed N", DesktopOptions.Help);
+    }
 }
