@@ -57,8 +57,8 @@ public sealed record DesktopOptions
                                       HouseOfCrucifixes or WellOfShadows (needs a character already made)
           --ghost TYPE                every house you host is haunted by this ghost type, e.g. Phantom
                                       (for scripted runs and recordings; the type is still yours to find)
-          --seed N                    seed the game's random draws (house, ghost room, shop's starter pack),
-                                      so a scripted run comes out the same; changes nothing else
+          --seed N                    seed the game's random source (house, ghost room, shop's starter pack)
+                                      for scripted runs; draws made at other moments of a run can still differ
         """;
 
     /// <summary>Reads the command line; a bad one throws an <see cref="ArgumentException"/> naming the option and the value.</summary>
