@@ -55,16 +55,22 @@ public sealed class MissionSteps
 
     public void ReachStartScreen(string what = "the start screen") => Frames.Until(OnStartScreen, what, 3000);
 
-    /// <summary>Closes whatever notices the start screen opened with their own buttons.</summary>
+    /// <summary>
+    /// Closes whatever notices the start screen opened with their own buttons; closing the beta notice brings up the
+    /// guide for a newcomer, so it goes on until none is left.
+    /// </summary>
     public void CloseNotices()
     {
         Frames.Step(3);
-        foreach (var window in Game.Run(() => Game.Driver.OpenWindows().ToList()))
+        for (var guard = 0; guard < 4; guard++)
         {
-            var close = Game.Run(() => window.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name is "Close" or "CloseButton"));
-            if (close is not null) Click(close);
+            var close = Game.Run(() => Game.Driver.OpenWindows()
+                .Select(w => w.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name is "Close" or "CloseButton"))
+                .FirstOrDefault(b => b is not null));
+            if (close is null) break;
+            Click(close);
+            Frames.Step(2);
         }
-        Frames.Step(2);
     }
 
     public void Click(string widget)
