@@ -36,7 +36,8 @@ internal static class DeathPreview
         await Wait.Frames(30);
 
         player.RpcKillRequest();
-        await Wait.Frames(10);
+        // The death window comes once the jump-scare has screamed its two seconds.
+        for (var guard = 0; guard < 600 && world.FindObjectOfType<DeathWindow>() is null; guard++) await Wait.Frames(1);
         if (options.Show == "spectator")
         {
             var driver = new UiDriver(world);
