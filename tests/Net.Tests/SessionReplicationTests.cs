@@ -45,6 +45,36 @@ public sealed class SessionReplicationTests
         Assert.Equal("abc123", second.Run(() => second.Runner.SessionName));
     }
 
+    [Fact]
+    public void Writing_and_reading_replicated_values_of_each_kind_allocates_nothing()
+    {
+        using var session = new TestSession();
+        var master = session.Join();
+        master.Do(() => master.Runner.Spawn(master.World.GetFeature<NetworkTemplates>().Resolve("Avatar")!));
+        Assert.True(session.RunUntil(() => master.Find<TestAvatar>().Count == 1));
+        var avatar = master.Find<TestAvatar>()[0];
+        var door = master.Run(() => master.Door(0));
+        var (allocated, read) = master.Run(() =>
+        {
+            void Churn(int i)
+            {
+                door.Angle = i * 0.5f;
+                door.Counter = i;
+                door.IsActivated = i % 2 == 0;
+                avatar.Skin = (Skin)(i % 3);
+            }
+            Churn(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 2; i < 200; i++) Churn(i);
+            var sum = 0f;
+            for (var i = 0; i < 200; i++) sum += door.Angle + door.Counter + (door.IsActivated ? 1 : 0) + (int)avatar.Skin;
+            return (GC.GetAllocatedBytesForCurrentThread() - before, sum);
+        });
+        Assert.Equal(0, allocated);
+        // The last values written are the ones read: 99.5 + 199 + 0 + 1 each time.
+        Assert.Equal(200 * (99.5f + 199f + 0f + 1f), read);
+    }
+
     [Theory]
     [InlineData(Link.Memory)]
     [InlineData(Link.Udp)]

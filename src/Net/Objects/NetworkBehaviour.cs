@@ -64,17 +64,39 @@ public abstract class NetworkBehaviour : Behaviour
         if (typeof(T) == typeof(int)) return (T)(object)word;
         if (typeof(T) == typeof(float)) return (T)(object)WordCodec.ToFloat(word);
         if (typeof(T) == typeof(bool)) return (T)(object)(word != 0);
-        if (typeof(T).IsEnum) return (T)Enum.ToObject(typeof(T), slot.Kind == WordKind.ByteEnum ? word & 0xFF : word);
+        if (typeof(T).IsEnum) return EnumOf<T>(slot.Kind == WordKind.ByteEnum ? word & 0xFF : word);
         throw new NotSupportedException($"{slot.DeclaringType.Name}.{property}: use GetString for text");
     }
 
     protected void Set<T>(T value, [CallerMemberName] string property = "")
     {
         var words = Access(property, "written", out var slot);
-        var word = WordCodec.ToWord(value!, slot.Kind);
+        var word = WordOf(value, slot.Kind);
         if (words[slot.Offset] == word) return;
         words[slot.Offset] = word;
         Object!.Written(Offset + slot.Offset, 1);
+    }
+
+    // Properties are read and written every tick: the common kinds go to and from words without boxing.
+    private static T EnumOf<T>(int word)
+    {
+        if (Unsafe.SizeOf<T>() == 4) return Unsafe.As<int, T>(ref word);
+        if (Unsafe.SizeOf<T>() == 1)
+        {
+            var low = (byte)word;
+            return Unsafe.As<byte, T>(ref low);
+        }
+        return (T)Enum.ToObject(typeof(T), word);
+    }
+
+    private static int WordOf<T>(T value, WordKind kind)
+    {
+        if (typeof(T) == typeof(float) && kind == WordKind.Float) return BitConverter.SingleToInt32Bits((float)(object)value!);
+        if (typeof(T) == typeof(int) && kind == WordKind.Int) return (int)(object)value!;
+        if (typeof(T) == typeof(bool) && kind == WordKind.Bool) return (bool)(object)value! ? 1 : 0;
+        if (typeof(T).IsEnum && kind == WordKind.IntEnum && Unsafe.SizeOf<T>() == 4) return Unsafe.As<T, int>(ref value);
+        if (typeof(T).IsEnum && kind == WordKind.ByteEnum && Unsafe.SizeOf<T>() == 1) return Unsafe.As<T, byte>(ref value);
+        return WordCodec.ToWord(value!, kind);
     }
 
     protected string GetString([CallerMemberName] string property = "")
@@ -148,8 +170,11 @@ public abstract class NetworkBehaviour : Behaviour
         var current = owner.Words.AsSpan(Offset, Layout.WordCount);
         if (current.SequenceEqual(_shown)) return;
         List<System.Reflection.MethodInfo>? due = null;
-        foreach (var slot in Layout.Properties)
+        // By index: a foreach over the read-only list would box its enumerator every pass.
+        var slots = Layout.Properties;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.OnChanged is null) continue;
             var now = current.Slice(slot.Offset, slot.WordCount);
             if (now.SequenceEqual(_shown.AsSpan(slot.Offset, slot.WordCount))) continue;
