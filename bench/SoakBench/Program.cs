@@ -49,6 +49,8 @@ for (var i = 1; i <= matches; i++)
         var record = new BotRecord();
         foreach (var bot in table.Bots) record.Add(bot.Record);
         Console.WriteLine($"the bots did: {record}");
+        foreach (var bot in table.Bots.Where(b => b.Record.LastGiveUps.Count > 0))
+            Console.WriteLine($"  {bot.Game.Nickname} last gave up: {string.Join("; ", bot.Record.LastGiveUps)}");
     }
 }
 return failed ? 1 : 0;

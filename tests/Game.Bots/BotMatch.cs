@@ -26,9 +26,16 @@ public static class BotMatch
 
     public static MatchResult Play(BotTable table)
     {
+        var start = table.Frames;
+        var house = ToHouse(table);
+        return PlayOut(table, house, start);
+    }
+
+    /// <summary>From the start screen into a house, every player in it; returns the house's scene name.</summary>
+    public static string ToHouse(BotTable table)
+    {
         var bots = table.Bots;
         var master = bots[0];
-        var start = table.Frames;
 
         Reach(table, "every player on the start screen", () => bots.All(b => b.OnStartScreen));
         foreach (var bot in bots) bot.CloseWindows();
@@ -47,6 +54,18 @@ public static class BotMatch
             Click(table, friend, "ready", friend.ClickReady, () => friend.IsReady);
         Reach(table, "the start button for the master", () => master.StartShown);
         Click(table, master, "start", master.ClickStart, () => bots.All(b => b.InHouse), HouseLoadFrames);
+        // Once the load screens are down every door's leaf shows its state.
+        Reach(table, "every load screen gone", () => bots.All(b => !b.LoadScreenShown), HouseLoadFrames);
+        var house = master.Game.Read(() => master.World.Scenes.ActiveScene?.Name ?? "");
+        CheckDoors(table, house);
+        return house;
+    }
+
+    /// <summary>The house played out by the bots' missions until every player is back on the start screen.</summary>
+    public static MatchResult PlayOut(BotTable table, string house, long start)
+    {
+        var bots = table.Bots;
+        var master = bots[0];
 
         for (var i = 0; i < bots.Count; i++)
         {
@@ -54,7 +73,6 @@ public static class BotMatch
             bots[i].Mission.JournalCell = i;
             bots[i].Mission.CallsTheKill = i == 0;
         }
-        var house = master.Game.Read(() => master.World.Scenes.ActiveScene?.Name ?? "");
         var ghostDied = false;
         var deaths = 0;
         var ended = table.RunUntil(() =>
@@ -70,6 +88,22 @@ public static class BotMatch
 
     /// <summary>The load of a house: the load screen, the bake of its walkable grid and every player joining it.</summary>
     private const int HouseLoadFrames = 60 * 60;
+
+    /// <summary>
+    /// Every door on every peer shows its state: looked at two seconds into the house and, for a door that looked
+    /// wrong, again once the slowest move (the ghost's calm close) would have ended.
+    /// </summary>
+    private static void CheckDoors(BotTable table, string house)
+    {
+        for (var i = 0; i < DoorSettleFrames; i++) table.Step();
+        if (table.Bots.All(b => b.Game.Read(HouseChecks.DoorsShownWrong).Count == 0)) return;
+        for (var i = 0; i < DoorSettleFrames * 3; i++) table.Step();
+        foreach (var bot in table.Bots)
+            if (bot.Game.Read(HouseChecks.DoorsShownWrong) is { Count: > 0 } wrong)
+                throw new BotMatchException($"{bot.Game.Nickname} sees doors unlike their state in {house}: {string.Join("; ", wrong)}");
+    }
+
+    private const int DoorSettleFrames = 120;
 
     private static void Reach(BotTable table, string what, Func<bool> condition, int frames = MenuFrames)
     {

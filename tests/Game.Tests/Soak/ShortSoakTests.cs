@@ -1,0 +1,29 @@
+using Wraithwatch.Game.Bots;
+using Wraithwatch.Game.Tests.Core;
+
+namespace Wraithwatch.Game.Tests.Soak;
+
+/// <summary>A few whole matches in a row of four bot players in the same four games, as the soak bench plays a hundred.</summary>
+public class ShortSoakTests
+{
+    [Fact]
+    public void Three_four_player_matches_in_a_row_each_reach_their_end_with_no_error_in_any_game()
+    {
+        using var table = new BotTable(4, GameTestWorld.ContentFolder, seed: 3);
+        var results = new List<MatchResult>();
+        for (var i = 0; i < 3; i++)
+        {
+            results.Add(BotMatch.Play(table));
+            Assert.Empty(table.Errors());
+        }
+
+        Assert.All(results, r => Assert.Contains(r.Ending, new[] { "the ghost died", "every player died" }));
+        var record = new BotRecord();
+        foreach (var bot in table.Bots) record.Add(bot.Record);
+        // The bots played, not only stood: tools, the journal, the room and the way out, in every match.
+        Assert.Equal(0, record.GaveUp);
+        Assert.True(record.ToolsPickedUp >= 4 * 3, record.ToString());
+        Assert.True(record.JournalMarks >= 4 * 3, record.ToString());
+        Assert.Equal(4 * 3, record.Exits + record.Deaths);
+    }
+}
