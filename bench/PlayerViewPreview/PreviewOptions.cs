@@ -31,6 +31,8 @@ internal sealed class PreviewOptions
     public bool Print { get; set; }
     public bool Scare { get; set; }
     public float? GhostDistance { get; set; }
+    public string Guess { get; set; } = "right";
+    public string? PhotoPath { get; set; }
 
     public RaylibHostOptions Window(string title) => new() { Width = Width, Height = Height, Title = title };
 }

@@ -44,6 +44,11 @@ using Wraithwatch.PlayerViewPreview;
 //       --scare yes              then the ghost kills the player: the jump-scare half a second in
 //       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
 //       --lights on|off, --flashlight on, --walk SECONDS as for the house
+//   --show camera --map NAME     a few steps inside the front door, the ghost standing visible ahead: the camera
+//                                taken up, a guess made, one photo taken; the camera held up with its counter
+//       --guess right|wrong|none the ghost type chosen before the photo (default right)
+//       --photo PATH             save the photo as PNG there (and read it back)
+//       --ghost-at METRES, --lights on|off, --flashlight on, --walk SECONDS as for the ghost
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -77,6 +82,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--burst": options.Burst = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--flashlight": options.Flashlight = value == "on"; break;
         case "--fov": options.FieldOfView = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--guess": options.Guess = value; break;
+        case "--photo": options.PhotoPath = Path.GetFullPath(value); break;
         case "--width": options.Width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": options.Height = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;
@@ -93,6 +100,7 @@ return options.Show switch
     "shop" => ShopPreview.Run(options),
     "death" or "spectator" => DeathPreview.Run(options),
     "ghost" => GhostPreview.Run(options),
+    "camera" => CameraPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -3,6 +3,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Audio;
 using Wraithwatch.Engine.Rendering;
 using Wraithwatch.Game.Interactables.Tools;
+using Wraithwatch.Game.UI.FinalChoice;
 
 namespace Wraithwatch.Game.Player;
 
@@ -27,6 +28,9 @@ public static class LocalPlayerRig
     public static LocalPlayerView Place()
     {
         var world = World.Current;
+        // Each house brings its rig: a new match, so the last one's photos and photo mode go, camera taken or not.
+        PhotoCamera.ClearPhotos();
+        FinalGhostChoice.isPhoto = false;
         var root = new GameObject("[LocalPlayerView]");
         var view = root.AddComponent<LocalPlayerView>();
 

@@ -112,7 +112,7 @@ public sealed class PlayerView : Behaviour, IRemotePlayerView
         foreach (var pair in table.Pairs)
         {
             if (!table.TryGetHeld(pair.ToolEnum, out var template) || template is null || _tools.Exists(t => t.ToolEnum == pair.ToolEnum)) continue;
-            var model = Instantiate(template, _hand ?? Transform);
+            var model = Instantiate(ToolTemplates.ForOtherPlayer(World, pair.ToolEnum, template), _hand ?? Transform);
             model.Transform.LocalPosition = Vector3.Zero;
             model.Transform.LocalRotation = Quaternion.Identity;
             model.SetActive(false);

@@ -6,8 +6,11 @@ using static Wraithwatch.Game.Interactables.Tools.ModelKit;
 
 namespace Wraithwatch.Game.Interactables.Tools;
 
-/// <summary>Whether a model is held in a hand or lies in the world: a lying camera never takes photos, lying consumables do nothing.</summary>
-public enum ToolRole { Held, Lying }
+/// <summary>
+/// Whether a model is held in the local player's hand, carried in another player's or lies in the world: only the
+/// local player's camera takes photos, lying consumables do nothing.
+/// </summary>
+public enum ToolRole { Held, Lying, Carried }
 
 /// <summary>A built tool model: its root, the tool behaviour on it, its box size and how it turns to lie on a floor.</summary>
 public sealed record ToolModel(GameObject Root, LocalTool Tool, Vector3 Size, Quaternion Lying);
@@ -212,16 +215,40 @@ public static class ToolModels
         if (role == ToolRole.Lying) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, MathUtil.Euler(-90f, 0f, 0f));
         var lamp = Glow(root, "Ready lamp", PrimitiveShape.Sphere, new(0.035f, 0.028f, -0.031f), new(0.009f, 0.009f, 0.009f),
             new(1f, 0.12f, 0.1f), new(0.3f, 0.05f, 0.05f));
-        // The photo counter on the back, where the holder reads it.
-        var back = Group(root, "Counter", new(-0.018f, 0.004f, -0.0305f));
+        // The back, where the holder reads it: the last photo on a small screen and the photo counter beside it.
+        var screen = Group(root, "Screen", new(-0.02f, -0.002f, -0.0305f));
+        screen.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        screen.Transform.LocalScale = new Vector3(0.056f, 1f, 0.042f);
+        var view = MeshRenderer.Add(screen, PrimitiveShape.Plane, PhotoCamera.BlankScreen);
+        view.Lit = false;
+        var back = Group(root, "Counter", new(0.036f, -0.02f, -0.0305f));
         back.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
-        var counter = TextMesh.Add(back, 3, 1, 0.022f);
+        var counter = TextMesh.Add(back, 3, 1, 0.015f);
         counter.TextColor = new Color(1f, 0.85f, 0.55f);
         counter.Background = new Color(0.06f, 0.05f, 0.04f);
         counter.Text = "0/4";
+        // Another player's camera never shoots nor asks for a guess on this peer.
+        if (role == ToolRole.Carried) return new ToolModel(root, root.AddComponent<FakePhotoCamera>(), size, Quaternion.Identity);
         var model = Shown<PhotoCamera>(root, role, size, Quaternion.Identity, lamp);
-        ((PhotoCamera)model.Tool).counter = counter;
+        var camera = (PhotoCamera)model.Tool;
+        camera.counter = counter;
+        camera.resultView = view;
+        camera.audioSource = root.AddComponent<AudioSource>();
+        camera._camera = Lens(root);
         return model;
+    }
+
+    /// <summary>The render camera in front of the glass, looking where the lens does; off until a photo is drawn.</summary>
+    private static Camera Lens(GameObject root)
+    {
+        var lens = Group(root, "Lens", new(-0.012f, 0f, 0.075f)).AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.NearClip = 0.1f;
+        lens.FarClip = 30f;
+        lens.IsMain = false;
+        lens.Aspect = (float)PhotoCamera.PhotoWidth / PhotoCamera.PhotoHeight;
+        lens.Enabled = false;
+        return lens;
     }
 
     /// <summary>A notebook lying open: two lined pages on the cover, and the ghost's scribble, hidden until written.</summary>

@@ -20,6 +20,16 @@ public static class ToolTemplates
 
     public static string HeldPath(ToolEnum kind) => $"Tools/Held/{kind}";
 
+    /// <summary>The camera as another player's body holds it: it looks held but never shoots on this peer.</summary>
+    public const string CarriedCameraPath = "Tools/Carried/Camera";
+
+    /// <summary>
+    /// The model another player's body shows for <paramref name="kind"/>: the held one, except the camera, whose
+    /// held model belongs only in the local player's hand.
+    /// </summary>
+    public static GameObject ForOtherPlayer(World world, ToolEnum kind, GameObject held) =>
+        kind == ToolEnum.Camera && world.Resources.Load<GameObject>(CarriedCameraPath) is { } carried ? carried : held;
+
     public static string PickupPath(ToolEnum kind) => $"Tools/Pickups/{kind}";
 
     /// <summary>The same pickup without a rigid body, resting with its underside on its origin: the shop lays it out on its table.</summary>
@@ -40,6 +50,7 @@ public static class ToolTemplates
             world.Resources.RegisterTemplate(PickupPath(k), () => InWorld(world, () => BuildPickup(k)));
             if (!IsWorldOnly(k)) world.Resources.RegisterTemplate(StillPickupPath(k), () => InWorld(world, () => BuildPickup(k, still: true)));
         }
+        world.Resources.RegisterTemplate(CarriedCameraPath, () => InWorld(world, () => ToolModels.Build(ToolEnum.Camera, ToolRole.Carried).Root));
         world.Resources.RegisterTemplate(FlashlightPath, () => InWorld(world, () => ToolModels.BuildFlashlight().Root));
     }
 
