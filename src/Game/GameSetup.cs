@@ -14,6 +14,7 @@ using Wraithwatch.Game.UI.Settings;
 using Wraithwatch.Game.UI.Store;
 using Wraithwatch.Game.UI.Journal;
 using Wraithwatch.Game.UI.Shop;
+using Wraithwatch.Game.UI.FinalChoice;
 
 namespace Wraithwatch.Game;
 
@@ -34,6 +35,7 @@ public static class GameSetup
         ChooseMapTemplate.Register(world.Resources);
         JournalTemplate.Register(world.Resources);
         GameShopTemplate.Register(world.Resources);
+        FinalChoiceTemplates.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

@@ -1,14 +1,17 @@
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Input;
 using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.FinalChoice;
 
 namespace Wraithwatch.Game.Interactables;
 
 /// <summary>
 /// The house's exit (the van): the action key uses it on the leaving player's own peer only, and nothing is sent.
-/// It is also where the death window's end game leads. Until the final choice and the results window are in, the
-/// end of the mission takes the player back to the start screen, once however often it is pressed.
+/// It is also where the death window's end game leads. With a ghost type chosen it opens the gallery, otherwise the
+/// final choice in photo mode, whose confirmation opens the gallery; the results follow. While those windows are
+/// open, using it again does nothing.
 /// </summary>
 public sealed class LeaveTheGame : Behaviour, IRpcInteractable, ILeaveTheGame, IAutoBaseObject, IAutoInjectObject
 {
@@ -16,19 +19,45 @@ public sealed class LeaveTheGame : Behaviour, IRpcInteractable, ILeaveTheGame, I
 
     [Inject] public WindowsManager? windowsManager;
 
+    /// <summary>Raised with the gallery when it was opened from here (null if that window is not a gallery).</summary>
+    public readonly Notification<GalleryWindow?> onGalleryOpened = new();
+
     public string Term => _term;
 
     public void RpcInteractRequest() => Results();
 
     public void RpcInteractCallback() { }
 
-    public void OnInjected() { }
+    /// <summary>A new mission starts out of photo mode, however the last one was left.</summary>
+    public void OnInjected() => FinalGhostChoice.isPhoto = false;
 
     /// <summary>The end of the mission for this player.</summary>
     public void Results()
     {
-        var chosen = windowsManager?.chosenGhostProfile is { } profile ? profile.GhostType.ToString() : "none";
-        if (MissionExit.Start($"the mission is over, chosen ghost: {chosen}"))
-            Log.Info("The results window is not built yet; back to the start screen");
+        if (windowsManager is not { } manager)
+        {
+            Log.Warning($"{nameof(LeaveTheGame)} has no window manager; the mission cannot end here");
+            return;
+        }
+        if (MissionExit.IsLeaving || IsEnding(manager)) return;
+
+        // The end windows are clicked, so the cursor is let go of the view.
+        if (World.TryGetFeature<InputSystem>(out var input)) input.CursorLocked = false;
+        if (manager.chosenGhostProfile is not null)
+        {
+            var gallery = manager.Open(WindowType.Gallery) as GalleryWindow;
+            onGalleryOpened.Invoke(gallery);
+            return;
+        }
+        FinalGhostChoice.isPhoto = true;
+        manager.Open(WindowType.GhostChoice, new FinalGhostChoiceData(null));
+    }
+
+    // A photo-mode choice, the gallery or the results already on the way to the end.
+    private static bool IsEnding(WindowsManager manager)
+    {
+        foreach (var window in manager.windows)
+            if (window is GalleryWindow or MissionResults || (window is FinalGhostChoice && FinalGhostChoice.isPhoto)) return true;
+        return false;
     }
 }

@@ -16,3 +16,17 @@ public sealed class Notification
 
     public void Invoke() => _listeners?.Invoke();
 }
+
+/// <summary>A notification with one argument, under the same rules as <see cref="Notification"/>.</summary>
+public sealed class Notification<T>
+{
+    private Action<T>? _listeners;
+
+    public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
+
+    public void AddListener(Action<T> listener) => _listeners += listener;
+    public void RemoveListener(Action<T> listener) => _listeners -= listener;
+    public void RemoveAllListeners() => _listeners = null;
+
+    public void Invoke(T value) => _listeners?.Invoke(value);
+}

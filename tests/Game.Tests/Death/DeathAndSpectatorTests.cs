@@ -10,7 +10,9 @@ using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Tests.Tools.Support;
 using Wraithwatch.Game.Tests.Death.Support;
 using Wraithwatch.Game.Tests.Session;
+using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.UI.FinalChoice;
 using Wraithwatch.Game.UI.Windows;
 using static Wraithwatch.Game.Tests.Death.Support.MissionHouse;
 
@@ -121,7 +123,7 @@ public class DeathAndSpectatorTests
     }
 
     [Fact]
-    public void The_death_windows_end_game_pressed_twice_leaves_once()
+    public void The_death_windows_end_game_pressed_twice_opens_the_final_choice_once_over_it()
     {
         using var house = new MissionHouse();
         var master = house.Join();
@@ -131,10 +133,16 @@ public class DeathAndSpectatorTests
         {
             var window = master.World.FindObjectOfType<DeathWindow>()!;
             driver.Click(window.endGameButton!);
+            Assert.Equal(ClickOutcome.Blocked, driver.TryClick(window.endGameButton!).Outcome);
             window.LoadResults();
         });
-        Assert.True(house.Bed.RunUntil(() => house.StartScreenLoads(master) > 0), "the start screen never came");
-        house.Bed.Step(120);
-        Assert.Equal(1, house.StartScreenLoads(master));
+        house.Bed.Step(10);
+        master.Do(() =>
+        {
+            var windows = master.World.FindObjectOfType<WindowsManager>()!.windows;
+            Assert.Equal(new[] { typeof(DeathWindow), typeof(FinalGhostChoice) }, windows.Select(w => w.GetType()));
+            Assert.True(FinalGhostChoice.isPhoto);
+        });
+        Assert.Equal(0, house.StartScreenLoads(master));
     }
 }

@@ -6,15 +6,17 @@ using Wraithwatch.Game.Interactables.House;
 using Wraithwatch.Game.Tests.Death.Support;
 using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.Tests.Tools.Support;
+using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.FinalChoice;
 using static Wraithwatch.Game.Tests.Death.Support.MissionHouse;
 
 namespace Wraithwatch.Game.Tests.Death;
 
-/// <summary>The van that ends the mission and the yard's ambience, made of several trigger boxes.</summary>
+/// <summary>The van that leads to the end of the mission and the yard's ambience, made of several trigger boxes.</summary>
 public class ExitAndOutdoorTests
 {
     [Fact]
-    public void E_at_the_van_leaves_the_mission_once()
+    public void E_at_the_van_opens_the_final_choice_in_photo_mode_once_with_the_cursor_freed()
     {
         using var house = new MissionHouse();
         var master = house.Join();
@@ -31,9 +33,15 @@ public class ExitAndOutdoorTests
         var script = house.Script(master);
         script.Press(Key.E);
         script.Press(Key.E, after: 2);
-        Assert.True(house.Bed.RunUntil(() => house.StartScreenLoads(master) > 0), "E at the van never left");
-        house.Bed.Step(120);
-        Assert.Equal(1, house.StartScreenLoads(master));
+        Assert.True(house.Bed.RunUntil(() => master.Run(() => master.World.FindObjectOfType<FinalGhostChoice>() is not null)), "E at the van opened no final choice");
+        house.Bed.Step(10);
+        master.Do(() =>
+        {
+            Assert.Single(master.World.FindObjectOfType<WindowsManager>()!.windows.OfType<FinalGhostChoice>());
+            Assert.True(FinalGhostChoice.isPhoto);
+            Assert.False(master.World.GetFeature<InputSystem>().CursorLocked, "the final choice needs a free cursor");
+        });
+        Assert.Equal(0, house.StartScreenLoads(master));
     }
 
     [Fact]

@@ -15,9 +15,12 @@ namespace Wraithwatch.Game.Tests.UI;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    private TestGame(Action<HeadlessHost> install)
+    private readonly bool _ownsFolder;
+
+    private TestGame(Action<HeadlessHost> install, string? folder = null)
     {
-        Folder = Directory.CreateTempSubdirectory("wraithwatch-ui-").FullName;
+        _ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("wraithwatch-ui-").FullName;
         Host = new HeadlessHost(WorldOptions.InFolder(Folder, GameTestWorld.ContentFolder) with { RandomSeed = 7 });
         Host.World.Log.AddSink(Log);
         Host.World.Log.AddSink(Errors);
@@ -38,6 +41,9 @@ public sealed class TestGame : IDisposable
     public int Frame => World.Time.FrameCount;
 
     public static TestGame Full() => new(GameSetup.Install);
+
+    /// <summary>The whole game in <paramref name="folder"/>, which it leaves behind: a later game there is a restart.</summary>
+    public static TestGame Full(string folder) => new(GameSetup.Install, folder);
 
     public static TestGame WithScene(Action<Scene> build) => new(host =>
     {
@@ -86,7 +92,8 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        if (_ownsFolder)
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
         Errors.ThrowIfUnexpected("the test game");
     }
 }

@@ -2,6 +2,7 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Player;
+using Wraithwatch.Game.UI.Windows;
 
 namespace Wraithwatch.Game.UI.Display;
 
@@ -43,7 +44,12 @@ public sealed class DisplayKeys : Behaviour
 
     private static void CloseTopWindow(PlayerUIView display)
     {
-        if (display.windowsManager is { windows.Count: > 0 } manager) manager.windows[^1].Close();
+        if (display.windowsManager is not { windows.Count: > 0 } manager) return;
+        // One press acts once, whether this or the window's own Escape takes it; a window may have its own way out.
+        if (!EscapeCloses.TrySpend()) return;
+        var top = manager.windows[^1];
+        if (top.GetComponent<IEscapeHandler>() is { } handler) handler.OnEscape();
+        else top.Close();
     }
 
     protected override void LateUpdate()

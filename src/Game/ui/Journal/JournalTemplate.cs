@@ -15,7 +15,7 @@ public static class JournalTemplate
 {
     public static readonly Vector2 PanelSize = new(1640, 980);
     private static readonly Vector2 EvidenceCellSize = new(500, 84);
-    private static readonly Vector2 GhostCellSize = new(300, 84);
+    internal static readonly Vector2 GhostCellSize = new(300, 84);
     private const float Spacing = 14;
     private const float FieldTop = 336;
     private const float GhostsLeft = WindowFrame.Margin + 500 + 72;
@@ -106,7 +106,7 @@ public static class JournalTemplate
         return cell;
     }
 
-    private static GhostTogle GhostCell(RectTransform field)
+    internal static GhostTogle GhostCell(RectTransform field)
     {
         var cell = Ui.Element<GhostTogle>(field, "GhostCell");
         Looks(cell, GhostCellSize);

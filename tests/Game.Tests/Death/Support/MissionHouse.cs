@@ -47,6 +47,7 @@ public sealed class MissionHouse : IDisposable
         var peer = HousePeer.Join(Bed, _scripts, session, 1, register: world =>
         {
             SmallWindowTemplates.Register(world.Resources);
+            Wraithwatch.Game.UI.FinalChoice.FinalChoiceTemplates.Register(world.Resources);
             WindowTemplates.RegisterMissing(world.Resources);
         });
         _startScreens[peer] = 0;
