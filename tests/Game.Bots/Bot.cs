@@ -44,6 +44,9 @@ public sealed class Bot
         + (Record.LastGiveUps.Count > 0 ? $", gave up: {string.Join("; ", Record.LastGiveUps)}" : ""));
     public World World => Game.World;
 
+    /// <summary>A paused bot keeps its hands still, so a test can look at a house as it arrives.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>What this bot did, over every match it played.</summary>
     public BotRecord Record { get; } = new();
 
@@ -124,6 +127,7 @@ public sealed class Bot
         {
             // An ad between scenes is closed as a player closes it, with its close button.
             if (World.FindObjectOfType<AdPlaceholder>() is { closeButton: { } close } && Game.Driver.TryClick(close).Succeeded) Record.AdsClosed++;
+            if (Paused) return;
             var scene = World.Scenes.ActiveScene?.BuildIndex ?? -1;
             if (scene is < SessionScenes.FirstMap or > SessionScenes.LastMap || !InSession() || LoadScreen.Find() is not null)
             {
@@ -134,12 +138,13 @@ public sealed class Bot
             if (Avatar is null) return;
             _planScene = scene;
 
+            if (Mission.AnswerWindows()) return;
             var hunting = GhostNetwork.Instance is { IsHunting: true, IsDead: false };
             if (Avatar.IsDead) _plan ??= Mission.Dead();
             else if (hunting && !_planIsHide && !Mission.Leaving)
             {
                 Script.Release(Key.W);
-                _plan = Mission.Hide();
+                _plan = Mission.HoldsCamera ? Mission.PhotographHunt() : Mission.Hide();
                 _planIsHide = true;
                 Record.Hunts++;
             }
@@ -156,7 +161,6 @@ public sealed class Bot
     private void DropPlan()
     {
         if (_plan is null && _planScene < 0) return;
-        if (MissionExit.IsLeaving) Record.Exits++;
         _plan = null;
         _planIsHide = false;
         _planScene = -1;
@@ -180,6 +184,8 @@ public sealed class BotRecord
     public int Deaths;
     public int GaveUp;
     public int AdsClosed;
+    public int Choices;
+    public int Results;
 
     /// <summary>The last few reasons a step was given up.</summary>
     public Queue<string> LastGiveUps { get; } = new();
@@ -198,9 +204,11 @@ public sealed class BotRecord
         Deaths += other.Deaths;
         GaveUp += other.GaveUp;
         AdsClosed += other.AdsClosed;
+        Choices += other.Choices;
+        Results += other.Results;
     }
 
     public override string ToString() =>
         $"tools {ToolsPickedUp} picked up / {ToolsUsed} used, rooms {RoomsReached}, journal marks {JournalMarks}, hunts {Hunts} (hidden {Hidden}), " +
-        $"photos {Photos}, ghost kills {GhostKills}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}";
+        $"photos {Photos}, ghost kills {GhostKills}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}, ghost types chosen {Choices}, results left {Results}";
 }

@@ -69,9 +69,9 @@ public static class BotMatch
 
         for (var i = 0; i < bots.Count; i++)
         {
-            bots[i].Mission.Wanted = i == 0 ? ToolEnum.Camera : ToolEnum.None;
+            // Two cameras, so one lost in a hunt still leaves a photo to take; the others go for what lies at the van.
+            bots[i].Mission.Wanted = i < 2 ? ToolEnum.Camera : ToolEnum.None;
             bots[i].Mission.JournalCell = i;
-            bots[i].Mission.CallsTheKill = i == 0;
         }
         var ghostDied = false;
         var deaths = 0;

@@ -11,6 +11,7 @@ using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Session.Maps;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.FinalChoice;
 using Wraithwatch.Game.UI.Journal;
 using Wraithwatch.Game.UI.Windows;
 
@@ -99,15 +100,101 @@ public sealed class BotMission
         }
         if (!_ghostDone)
         {
-            foreach (var step in DealWithGhost()) yield return step;
+            // Without a camera's killing photo the soak calls the ghost's death as a right photo would.
+            if (CallsTheKill && Ghost is { IsDead: false } living)
+            {
+                living.RpcKillGhost();
+                _bot.Record.GhostKills++;
+            }
             _ghostDone = true;
         }
-        // Everyone waits for the ghost's death before leaving (a hunt still sends them to hide).
+        // Everyone waits in the room for the ghost's death before leaving: a hunt sends them to hide, the camera to shoot.
         Doing = "waiting for the ghost's death";
-        while (Ghost is { IsDead: false }) yield return null;
+        for (var i = 0; Ghost is { IsDead: false } && Avatar is { IsDead: false }; i++) yield return null;
         Leaving = true;
         foreach (var step in Leave()) yield return step;
         while (true) yield return null;
+    }
+
+    /// <summary>The local hand holds the photo camera.</summary>
+    public bool HoldsCamera => Inventory() is { HandTool: ToolEnum.Camera };
+
+    /// <summary>
+    /// A hunt is when the ghost shows itself: the camera's holder stands, turns to it and shoots once it is near
+    /// enough to count, until the ghost dies, the hunt ends or the four photos are used.
+    /// </summary>
+    public IEnumerator<object?> PhotographHunt()
+    {
+        Doing = "photographing the hunt";
+        OutOfHiding = false;
+        Script.Release(Key.W);
+        var wait = 0;
+        while (Ghost is { IsHunting: true, IsDead: false } ghost && Inventory() is { HandTool: ToolEnum.Camera } inventory
+               && PhotoCamera.photos.Count < PhotoCamera.MaxPhotos)
+        {
+            var point = PhotoJudgement.GhostPoint(ghost.Transform.Position);
+            var onIt = Look(point);
+            var near = Avatar is { } avatar && Vector3.Distance(avatar.Transform.Position, point) < PhotoJudgement.MaxDistance - 1.5f;
+            if (wait > 0) wait--;
+            else if (onIt && near && ghost.IsVisible)
+            {
+                // Use switches the camera on (a photo) and off again; only the switch on shoots.
+                if (inventory.HandToolEnabled) Script.PressButton(MouseButton.Left);
+                else
+                {
+                    Script.PressButton(MouseButton.Left);
+                    _bot.Record.Photos++;
+                }
+                wait = 20;
+            }
+            yield return null;
+        }
+        OutOfHiding = true;
+    }
+
+    /// <summary>
+    /// The windows that ask a player something on the way: the ghost's type when a camera comes into the hand and at
+    /// the van (the bot names the type it found), the gallery and the results. Returns whether one was answered this frame.
+    /// </summary>
+    public bool AnswerWindows()
+    {
+        if (World.FindObjectOfType<WindowsManager>() is not { } manager || manager.windows.Count == 0)
+        {
+            Relock();
+            return false;
+        }
+        if (World.Time.FrameCount % 10 != 0) return true;
+        var top = manager.windows[^1];
+        switch (top)
+        {
+            case FinalGhostChoice choice:
+                var wanted = choice.ghosts.FirstOrDefault(g => g.profile?.GhostType == Ghost?.GhostEnum) ?? choice.ghosts.FirstOrDefault();
+                if (wanted is { isTogle: false, togleButton: { } mark }) Driver.TryClick(mark);
+                else if (choice.choiceButton is { } confirm && Driver.TryClick(confirm).Succeeded) _bot.Record.Choices++;
+                return true;
+            case GalleryWindow gallery:
+                if (gallery.closeWindow is { } close) Driver.TryClick(close);
+                return true;
+            case MissionResults results:
+                if (results.loadStartScreen is { } leave && Driver.TryClick(leave).Succeeded) _bot.Record.Results++;
+                return true;
+            default:
+                // A window the plan opened itself (the journal, the shop): the plan goes on with it.
+                return false;
+        }
+    }
+
+    /// <summary>The way out has begun: the final choice, the gallery or the results are open, or the scene is being left.</summary>
+    private bool EndUnderWay() => MissionExit.IsLeaving
+        || World.FindObjectOfType<WindowsManager>()?.windows.Any(w => w is GalleryWindow or MissionResults || (w is FinalGhostChoice && FinalGhostChoice.isPhoto)) == true;
+
+    /// <summary>With no window open and the view not locked, a click on the view locks it for looking again.</summary>
+    private void Relock()
+    {
+        var input = World.GetFeature<InputSystem>();
+        if (input.CursorLocked || Avatar is not { IsDead: false } || World.Time.FrameCount % 15 != 0) return;
+        Script.MoveMouse(new Vector2(input.ScreenWidth / 2f + World.Time.FrameCount % 7, input.ScreenHeight / 2f));
+        Script.PressButton(MouseButton.Left, after: 1);
     }
 
     public IEnumerator<object?> Hide()
@@ -152,11 +239,12 @@ public sealed class BotMission
             GiveUp("no death window");
             yield break;
         }
-        while (!MissionExit.IsLeaving)
+        for (var i = 0; i < 60 * 10 && !EndUnderWay(); i++)
         {
-            Driver.TryClick(end);
-            for (var i = 0; i < 30; i++) yield return null;
+            if (i % 30 == 0 && end.IsAlive) Driver.TryClick(end);
+            yield return null;
         }
+        if (!EndUnderWay()) GiveUp("the death window's end of the game led nowhere");
         while (true) yield return null;
     }
 
@@ -219,8 +307,12 @@ public sealed class BotMission
         yield return null;
         if (!Driver.TryClick($"{ShopCells}/{tool}/Buy").Succeeded) GiveUp($"could not buy {tool}");
         for (var i = 0; i < 60 && Inventory() is { HandTool: ToolEnum.None }; i++) yield return null;
-        Script.Press(Key.Escape);
-        for (var i = 0; i < 60 && ShopOpen(); i++) yield return null;
+        // The shop's own close: a window the new tool opened over it (the camera's question) is answered meanwhile.
+        for (var i = 0; i < 120 && ShopOpen(); i++)
+        {
+            if (i % 10 == 0) Driver.TryClick($"GameShop/Panel/Close");
+            yield return null;
+        }
         foreach (var step in LockCursor()) yield return step;
     }
 
@@ -250,35 +342,6 @@ public sealed class BotMission
         foreach (var step in LockCursor()) yield return step;
     }
 
-    private IEnumerable<object?> DealWithGhost()
-    {
-        Doing = "dealing with the ghost";
-        var inventory = Inventory();
-        if (inventory is { HandTool: ToolEnum.Camera })
-            foreach (var step in Photograph(inventory)) yield return step;
-        if (CallsTheKill && Ghost is { IsDead: false } ghost)
-        {
-            // What a right photo does, from this living player: until the camera kills, the soak calls it.
-            ghost.RpcKillGhost();
-            _bot.Record.GhostKills++;
-        }
-    }
-
-    private IEnumerable<object?> Photograph(InventoryNetwork inventory)
-    {
-        for (var i = 0; i < 240 && Ghost is { IsDead: false } ghost; i++)
-        {
-            if (Look(ghost.Transform.Position + Vector3.UnitY))
-            {
-                Script.PressButton(MouseButton.Left);
-                _bot.Record.Photos++;
-                for (var j = 0; j < 30; j++) yield return null;
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
     private IEnumerable<object?> Leave()
     {
         Doing = "leaving";
@@ -291,18 +354,21 @@ public sealed class BotMission
         var van = exit.GetComponent<BoxCollider>();
         var target = van is not null ? van.Bounds.Center : exit.Transform.Position;
         foreach (var step in WalkTo(target, ReachDistance, WalkFrames, () => NearVan(van))) yield return step;
-        for (var i = 0; i < 600 && !MissionExit.IsLeaving; i++)
+        for (var i = 0; i < 600 && !EndUnderWay(); i++)
         {
             if (Look(target) && Raycaster()?.RaycastingInteractableItem is LeaveTheGame)
             {
+                // The van's question and the results are answered from here on (see AnswerWindows).
                 Script.Press(Key.E);
-                for (var j = 0; j < 3; j++) yield return null;
+                _bot.Record.Exits++;
+                for (var j = 0; j < 30 && !EndUnderWay(); j++) yield return null;
+                if (EndUnderWay()) break;
             }
             else if (i > 120) Script.Hold(Key.W); // close enough to the van to reach it
             yield return null;
         }
         Script.Release(Key.W);
-        if (!MissionExit.IsLeaving) GiveUp("the van did not take the player");
+        if (!EndUnderWay()) GiveUp("the van did not take the player");
     }
 
     private bool NearVan(BoxCollider? van) =>
