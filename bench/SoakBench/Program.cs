@@ -21,6 +21,7 @@ for (var i = 1; i <= matches; i++)
     catch (BotMatchException exception)
     {
         Console.WriteLine($"match {i}: FAILED: {exception.Message}");
+        foreach (var bot in table.Bots) Console.WriteLine($"  {bot.Game.Nickname}: {bot.Record}");
         failed = true;
         break;
     }

@@ -23,15 +23,20 @@ public sealed class Bot
 {
     private IEnumerator<object?>? _plan;
     private bool _planIsHide;
+    private bool _planIsDead;
     private int _planScene = -1;
 
-    public Bot(BotGame game)
+    public Bot(BotGame game, int index = 0)
     {
         Game = game;
+        Index = index;
         Mission = new BotMission(this);
     }
 
     public BotGame Game { get; }
+
+    /// <summary>The bot's seat at its table, which staggers what two bots might do at the same moment.</summary>
+    public int Index { get; }
     public BotMission Mission { get; }
     public ScriptedInputBackend Script => Game.Script;
 
@@ -139,8 +144,18 @@ public sealed class Bot
             _planScene = scene;
 
             if (Mission.AnswerWindows()) return;
-            var hunting = GhostNetwork.Instance is { IsHunting: true, IsDead: false };
-            if (Avatar.IsDead) _plan ??= Mission.Dead();
+            // The warning before a hunt already sends players to their wardrobes.
+            var hunting = GhostNetwork.Instance is { IsDead: false, CurrentState: GhostStateKind.PreHunt or GhostStateKind.Hunt };
+            if (Avatar.IsDead && _plan is not null && !_planIsDead)
+            {
+                Record.DiedWhile[Mission.Doing] = Record.DiedWhile.GetValueOrDefault(Mission.Doing) + 1;
+                _plan = null;
+            }
+            if (Avatar.IsDead)
+            {
+                _plan ??= Mission.Dead();
+                _planIsDead = true;
+            }
             else if (hunting && !_planIsHide && !Mission.Leaving)
             {
                 Script.Release(Key.W);
@@ -163,6 +178,7 @@ public sealed class Bot
         if (_plan is null && _planScene < 0) return;
         _plan = null;
         _planIsHide = false;
+        _planIsDead = false;
         _planScene = -1;
         Mission.Reset();
         Script.Release(Key.W);
@@ -187,6 +203,9 @@ public sealed class BotRecord
     public int Choices;
     public int Results;
 
+    /// <summary>What the bot was doing when the ghost caught it, by step.</summary>
+    public Dictionary<string, int> DiedWhile { get; } = new();
+
     /// <summary>The last few reasons a step was given up.</summary>
     public Queue<string> LastGiveUps { get; } = new();
 
@@ -206,9 +225,11 @@ public sealed class BotRecord
         AdsClosed += other.AdsClosed;
         Choices += other.Choices;
         Results += other.Results;
+        foreach (var (step, count) in other.DiedWhile) DiedWhile[step] = DiedWhile.GetValueOrDefault(step) + count;
     }
 
     public override string ToString() =>
         $"tools {ToolsPickedUp} picked up / {ToolsUsed} used, rooms {RoomsReached}, journal marks {JournalMarks}, hunts {Hunts} (hidden {Hidden}), " +
-        $"photos {Photos}, ghost kills {GhostKills}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}, ghost types chosen {Choices}, results left {Results}";
+        $"photos {Photos}, ghost kills {GhostKills}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}, ghost types chosen {Choices}, results left {Results}"
+        + (DiedWhile.Count > 0 ? $"; caught while {string.Join(", ", DiedWhile.Select(d => $"{d.Key} {d.Value}"))}" : "");
 }

@@ -52,6 +52,12 @@ public static class BotMatch
         }
         foreach (var friend in bots.Skip(1))
             Click(table, friend, "ready", friend.ClickReady, () => friend.IsReady);
+        for (var i = 0; i < bots.Count; i++)
+        {
+            // Two cameras, so one lost in a hunt still leaves a photo to take; the others go for what lies at the van.
+            bots[i].Mission.Wanted = i < 2 ? ToolEnum.Camera : ToolEnum.None;
+            bots[i].Mission.JournalCell = i;
+        }
         Reach(table, "the start button for the master", () => master.StartShown);
         Click(table, master, "start", master.ClickStart, () => bots.All(b => b.InHouse), HouseLoadFrames);
         // Once the load screens are down every door's leaf shows its state.
@@ -67,12 +73,6 @@ public static class BotMatch
         var bots = table.Bots;
         var master = bots[0];
 
-        for (var i = 0; i < bots.Count; i++)
-        {
-            // Two cameras, so one lost in a hunt still leaves a photo to take; the others go for what lies at the van.
-            bots[i].Mission.Wanted = i < 2 ? ToolEnum.Camera : ToolEnum.None;
-            bots[i].Mission.JournalCell = i;
-        }
         var ghostDied = false;
         var deaths = 0;
         var ended = table.RunUntil(() =>

@@ -108,7 +108,13 @@ public sealed class BotMission
             }
             _ghostDone = true;
         }
-        // Everyone waits in the room for the ghost's death before leaving: a hunt sends them to hide, the camera to shoot.
+        // The camera waits in the room for the hunt it will shoot; the others by the nearest wardrobe, so a hunt finds
+        // them hidden in time.
+        if (!HoldsCamera && Avatar is { } waiting && NearestWardrobe(waiting.Transform.Position) is { doors.Length: > 0 } wardrobe)
+        {
+            Doing = "going to wait by a wardrobe";
+            foreach (var step in WalkTo(WardrobeFront(wardrobe, waiting.Transform.Position.Y), 0.4f, WalkFrames / 2)) yield return step;
+        }
         Doing = "waiting for the ghost's death";
         for (var i = 0; Ghost is { IsDead: false } && Avatar is { IsDead: false }; i++) yield return null;
         Leaving = true;
@@ -129,12 +135,15 @@ public sealed class BotMission
         OutOfHiding = false;
         Script.Release(Key.W);
         var wait = 0;
-        while (Ghost is { IsHunting: true, IsDead: false } ghost && Inventory() is { HandTool: ToolEnum.Camera } inventory
-               && PhotoCamera.photos.Count < PhotoCamera.MaxPhotos)
+        while (Ghost is { IsDead: false, CurrentState: GhostStateKind.PreHunt or GhostStateKind.Hunt } ghost
+               && Inventory() is { HandTool: ToolEnum.Camera } inventory && PhotoCamera.photos.Count < PhotoCamera.MaxPhotos)
         {
             var point = PhotoJudgement.GhostPoint(ghost.Transform.Position);
             var onIt = Look(point);
-            var near = Avatar is { } avatar && Vector3.Distance(avatar.Transform.Position, point) < PhotoJudgement.MaxDistance - 1.5f;
+            var distance = Avatar is { } avatar ? Vector3.Distance(avatar.Transform.Position, point) : float.PositiveInfinity;
+            var near = distance < PhotoJudgement.MaxDistance - 2f;
+            // Towards a hunt that is out of the lens's reach, facing it.
+            BotSteering.Walk(Script, onIt && distance > PhotoJudgement.MaxDistance - 2.5f && ghost.IsHunting);
             if (wait > 0) wait--;
             else if (onIt && near && ghost.IsVisible)
             {
@@ -149,6 +158,7 @@ public sealed class BotMission
             }
             yield return null;
         }
+        Script.Release(Key.W);
         OutOfHiding = true;
     }
 
@@ -210,15 +220,17 @@ public sealed class BotMission
         }
         var door = hider.doors[0];
         var inside = hider.bounds.Center;
-        var leaf = LeafCentre(door);
-        var outward = Flat(leaf - inside);
-        outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.UnitZ;
-        var front = new Vector3(leaf.X, avatar.Transform.Position.Y, leaf.Z) + outward * 0.9f;
+        var front = WardrobeFront(hider, avatar.Transform.Position.Y);
 
+        Doing = "hiding: going to a wardrobe";
         foreach (var step in WalkTo(front, 0.35f, WalkFrames / 4)) yield return step;
+        Doing = "hiding: opening the wardrobe";
         if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
+        Doing = "hiding: stepping in";
         foreach (var step in WalkStraight(inside, () => hider.bounds.Contains(Avatar!.Transform.Position), 120)) yield return step;
+        Doing = "hiding: shutting the wardrobe";
         if (door.IsActivated) foreach (var step in Interact(door, () => !door.IsActivated)) yield return step;
+        Doing = "hiding: inside";
         if (Avatar is { } hidden && hider.PlayerIsHidden(hidden.Transform.Position)) _bot.Record.Hidden++;
         while (Ghost is { IsHunting: true, IsDead: false }) yield return null;
         if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
@@ -418,9 +430,11 @@ public sealed class BotMission
                 sinceProgress = 0;
                 planned = false;
                 if (++stuck > 8) break;
-                if (Raycaster()?.RaycastingInteractableItem is Door { IsActivated: false })
+                if (Raycaster()?.RaycastingInteractableItem is Door { IsActivated: false } shut)
                 {
-                    Script.Press(Key.E);
+                    // Two players pressing one door at once open and shut it again: each waits its own while first.
+                    for (var i = 0; i < 23 * (_bot.Index % 4) + 11 * stuck && !shut.IsActivated; i++) yield return null;
+                    if (!shut.IsActivated) Script.Press(Key.E);
                     for (var i = 0; i < 70; i++) yield return null;
                     continue;
                 }
@@ -541,6 +555,15 @@ public sealed class BotMission
         foreach (var hider in Ghost?.Wardrobes ?? new List<PlayerHider>())
             if (hider.IsAlive() && (best is null || Vector3.Distance(at, hider.bounds.Center) < Vector3.Distance(at, best.bounds.Center))) best = hider;
         return best;
+    }
+
+    /// <summary>Where a player stands to open a wardrobe: before its door, on the floor at <paramref name="floorY"/>.</summary>
+    private static Vector3 WardrobeFront(PlayerHider hider, float floorY)
+    {
+        var leaf = LeafCentre(hider.doors[0]);
+        var outward = Flat(leaf - hider.bounds.Center);
+        outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.UnitZ;
+        return new Vector3(leaf.X, floorY, leaf.Z) + outward * 0.9f;
     }
 
     /// <summary>An open door whose leaf stands within reach of <paramref name="at"/>.</summary>

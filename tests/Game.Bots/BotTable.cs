@@ -18,7 +18,7 @@ public sealed class BotTable : IDisposable
         Server = new SessionService(_network.CreateServer(), new SessionServerOptions { Log = _ => { } });
         Server.Start();
         for (var i = 0; i < players; i++)
-            _bots.Add(new Bot(new BotGame($"Hunter{i + 1}", contentFolder, () => _network.CreateClient(), seed * 100 + i)));
+            _bots.Add(new Bot(new BotGame($"Hunter{i + 1}", contentFolder, () => _network.CreateClient(), seed * 100 + i), i));
         foreach (var bot in _bots) bot.Game.Start();
     }
 

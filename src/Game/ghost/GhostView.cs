@@ -65,7 +65,8 @@ public sealed class GhostView : Behaviour
         var position = Transform.Position;
         var moved = Vector3.Distance(position, _lastPosition);
         _lastPosition = position;
-        if (!_visible || _ghost is not { IsAlive: true } ghost) return;
+        // A ghost whose session has ended (the house is still up until the start screen replaces it) has no state to follow.
+        if (!_visible || _ghost is not { IsAlive: true, IsSpawned: true } ghost) return;
         if (ghost.CurrentState != GhostStateKind.Hunt)
         {
             // Seen outside a hunt, it stands there steadily.
