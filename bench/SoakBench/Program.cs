@@ -27,7 +27,8 @@ for (var i = 1; i <= matches; i++)
     }
     endings[result.Ending] = endings.GetValueOrDefault(result.Ending) + 1;
     var errors = table.Errors();
-    Console.WriteLine($"match {i,3}: {result.House,-12} {result.Ending,-18} {result.Frames,6} frames, {result.Deaths} dead, {watch.Elapsed.TotalSeconds,7:F1} s, errors {errors.Count}");
+    Console.WriteLine($"match {i,3}: {result.House,-12} {result.Ending,-24} {result.Frames,6} frames, {result.Deaths} dead, {watch.Elapsed.TotalSeconds,7:F1} s, " +
+        $"heap {GC.GetTotalMemory(true) / 1048576.0:F1} MiB, errors {errors.Count}");
     if (errors.Count > 0)
     {
         foreach (var line in errors.Take(10)) Console.WriteLine($"  {line}");

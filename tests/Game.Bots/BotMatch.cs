@@ -82,7 +82,7 @@ public static class BotMatch
             return bots.All(b => b.OnStartScreen);
         }, HouseFrames);
         if (!ended) throw new BotMatchException($"the match in {house} did not end within {HouseFrames} frames: {Where(bots)}");
-        var ending = ghostDied ? "the ghost died" : deaths == bots.Count ? "every player died" : "the players left";
+        var ending = ghostDied ? "the ghost died" : deaths == bots.Count ? "every player died" : "the ghost outlasted them";
         return new MatchResult(house, ending, table.Frames - start, deaths);
     }
 

@@ -41,6 +41,10 @@ public sealed class BotMission
     private bool _inRoom;
     private bool _marked;
     private bool _ghostDone;
+    private int _waited;
+
+    /// <summary>Frames of waiting (hunts aside) after which a bot leaves a ghost alive: three minutes of play.</summary>
+    public const int PatienceFrames = 60 * 180;
 
     public BotMission(Bot bot) => _bot = bot;
 
@@ -70,6 +74,7 @@ public sealed class BotMission
     public void Reset()
     {
         _hasTool = _inRoom = _marked = _ghostDone = false;
+        _waited = 0;
         Leaving = false;
         OutOfHiding = true;
     }
@@ -116,7 +121,8 @@ public sealed class BotMission
             foreach (var step in WalkTo(WardrobeFront(wardrobe, waiting.Transform.Position.Y), 0.4f, WalkFrames / 2)) yield return step;
         }
         Doing = "waiting for the ghost's death";
-        for (var i = 0; Ghost is { IsDead: false } && Avatar is { IsDead: false }; i++) yield return null;
+        // A team without a photo left to take gives up on the ghost after a while and drives off, as players do.
+        while (Ghost is { IsDead: false } && Avatar is { IsDead: false } && _waited++ < PatienceFrames) yield return null;
         Leaving = true;
         foreach (var step in Leave()) yield return step;
         while (true) yield return null;

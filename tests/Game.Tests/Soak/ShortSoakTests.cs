@@ -18,7 +18,7 @@ public class ShortSoakTests
             Assert.Empty(table.Errors());
         }
 
-        Assert.All(results, r => Assert.Contains(r.Ending, new[] { "the ghost died", "every player died" }));
+        Assert.All(results, r => Assert.Contains(r.Ending, new[] { "the ghost died", "every player died", "the ghost outlasted them" }));
         var record = new BotRecord();
         foreach (var bot in table.Bots) record.Add(bot.Record);
         // The bots played, not only stood: every one took a tool, marked the journal and reached the results, each match.
