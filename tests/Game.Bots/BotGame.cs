@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.Logging;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Engine.UI.Testing;
+using Wraithwatch.Game.Boot;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Net;
 using Wraithwatch.Net.Transport;
@@ -30,6 +31,8 @@ public sealed class BotGame : IDisposable
             Script = World.GetFeature<InputSystem>().UseScript();
             // The interface reads the mouse as the desktop window's does, so a click on the view is seen where it is.
             InputSystemUiSource.Install(World);
+            // The window's game gives memory back behind every load screen after the first; so does a bot's.
+            World.GetFeature<SceneLoadCompaction>();
             EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, nickname);
         }
         Driver = new UiDriver(Host);

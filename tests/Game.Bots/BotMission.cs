@@ -54,6 +54,9 @@ public sealed class BotMission
     /// <summary>The hiding plan has stepped back out of its wardrobe (or never got in).</summary>
     public bool OutOfHiding { get; private set; } = true;
 
+    /// <summary>What the bot came for; a test that needs only part of a mission sends it on a shorter one.</summary>
+    public BotErrand Errand { get; set; } = BotErrand.Hunt;
+
     /// <summary>Which tool this bot goes for first; the first bot of a table takes the camera.</summary>
     public ToolEnum Wanted { get; set; } = ToolEnum.None;
 
@@ -84,6 +87,12 @@ public sealed class BotMission
     public IEnumerator<object?> Play()
     {
         yield return null;
+        if (Errand == BotErrand.Leave)
+        {
+            Leaving = true;
+            foreach (var step in Leave()) yield return step;
+            while (true) yield return null;
+        }
         if (!_hasTool)
         {
             foreach (var step in TakeTool()) yield return step;
@@ -103,6 +112,7 @@ public sealed class BotMission
             foreach (var step in MarkJournal()) yield return step;
             _marked = true;
         }
+        if (Errand == BotErrand.MarkJournalAndLeave) _waited = PatienceFrames;
         if (!_ghostDone)
         {
             // Without a camera's killing photo the soak calls the ghost's death as a right photo would.
@@ -601,4 +611,17 @@ public sealed class BotMission
         if (_bot.Record.LastGiveUps.Count > 5) _bot.Record.LastGiveUps.Dequeue();
         World.Log.Info($"Bot {_bot.Game.Nickname} gave up: {why}");
     }
+}
+
+/// <summary>How much of a mission a bot plays before it drives off.</summary>
+public enum BotErrand
+{
+    /// <summary>Everything: tool, room, journal, then the ghost's death (or the bot's own, or its patience's end).</summary>
+    Hunt,
+
+    /// <summary>Tool, room and journal, then the van.</summary>
+    MarkJournalAndLeave,
+
+    /// <summary>Straight to the van.</summary>
+    Leave,
 }

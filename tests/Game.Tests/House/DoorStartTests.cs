@@ -12,6 +12,7 @@ public class DoorStartTests
     public void Doors_left_open_by_the_houses_start_show_open_on_every_peer_after_the_prelobby_loads_the_house()
     {
         using var table = new BotTable(2, GameTestWorld.ContentFolder);
+        foreach (var bot in table.Bots) bot.Mission.Errand = BotErrand.Leave;
         var openDoors = 0;
         // The start opens a door in ten; a few houses in a row bring some.
         for (var match = 0; match < 4 && openDoors == 0; match++)

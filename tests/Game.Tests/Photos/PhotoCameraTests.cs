@@ -61,7 +61,7 @@ public class PhotoCameraTests
 
         var photo = Assert.Single(PhotoCamera.photos);
         Assert.True(photo.ghosted == (outcome != Outcome.Nothing), shot);
-        Assert.Equal(outcome == Outcome.Killed, FinalGhostChoice.isPhoto);
+        Assert.Equal(outcome == Outcome.Killed, photographer.Run(() => FinalGhostChoice.isPhoto));
         Assert.All(peers, p => Assert.Equal(outcome == Outcome.Killed, p.Run(() => GhostOf(p).IsDead)));
         Assert.Equal(anger + (outcome == Outcome.Angered ? 100 : 0), master.Run(() => GhostOf(master).PermanentAnger));
         // The scream comes from the ghost on every peer, the photographer's included; a killed ghost gives its death scream.
@@ -189,18 +189,17 @@ public class PhotoCameraTests
     }
 
     [Fact]
-    public void A_new_house_starts_a_match_without_the_last_ones_photos_or_photo_mode()
+    public void A_new_house_starts_a_match_without_the_last_ones_photos()
     {
+        // Photo mode belongs to each running game; a second mission in one game leaving it is a bot test (journal).
         var old = new Texture2D(8, 6);
         PhotoCamera.photos.Add(new GhostPhoto(true, old));
-        FinalGhostChoice.isPhoto = true;
 
         using var house = new PhotoHouse();
         var peer = house.Join();
 
         Assert.Empty(PhotoCamera.photos);
         Assert.True(old.IsDisposed);
-        Assert.False(FinalGhostChoice.isPhoto);
         // Never taken up, the camera has not come to life yet; its back shows no photo when it does.
         house.TakeCameraAt(peer, Spawn(peer));
         Assert.Equal("0/4", peer.Run(() => Camera(peer).counter!.Text));
