@@ -38,7 +38,8 @@ for (var i = 1; i <= matches; i++)
     if (i == 10 || i == matches)
     {
         var resident = Resident();
-        Console.WriteLine($"resident memory after match {i}: {resident / 1048576.0:F1} MiB (managed heap {GC.GetTotalMemory(true) / 1048576.0:F1} MiB)");
+        Console.WriteLine($"resident memory after match {i}: {resident / 1048576.0:F1} MiB (managed heap {GC.GetTotalMemory(true) / 1048576.0:F1} MiB; " +
+            $"stored preferences of the four games, the photo collection among them: {Stored(table) / 1048576.0:F1} MiB)");
         if (i == 10) memoryAt10 = resident;
         else if (memoryAt10 is { } at10)
             Console.WriteLine($"memory after match {i} / after match 10: {(double)resident / at10:F3} (goal: at most {FlatGoal:F2}, flat)");
@@ -66,3 +67,10 @@ static long Resident()
     process.Refresh();
     return process.WorkingSet64;
 }
+
+// What the games keep on disk and hold in memory by design: the wallet, the settings and a photo per ghost type.
+static long Stored(BotTable table) => table.Bots
+    .Select(b => Path.Combine(b.Game.Folder, "config"))
+    .Where(Directory.Exists)
+    .SelectMany(folder => new DirectoryInfo(folder).EnumerateFiles("*", SearchOption.AllDirectories))
+    .Sum(file => file.Length);

@@ -145,7 +145,7 @@ public sealed class Bot
 
             if (Mission.AnswerWindows()) return;
             // The warning before a hunt already sends players to their wardrobes.
-            var hunting = GhostNetwork.Instance is { IsDead: false, CurrentState: GhostStateKind.PreHunt or GhostStateKind.Hunt };
+            var hunting = Mission.HuntUnderWay();
             if (Avatar.IsDead && _plan is not null && !_planIsDead)
             {
                 Record.DiedWhile[Mission.Doing] = Record.DiedWhile.GetValueOrDefault(Mission.Doing) + 1;

@@ -138,6 +138,9 @@ public sealed class BotMission
         while (true) yield return null;
     }
 
+    /// <summary>The ghost warns of a hunt or hunts.</summary>
+    public bool HuntUnderWay() => Ghost is { IsDead: false, CurrentState: GhostStateKind.PreHunt or GhostStateKind.Hunt };
+
     /// <summary>The local hand holds the photo camera.</summary>
     public bool HoldsCamera => Inventory() is { HandTool: ToolEnum.Camera };
 
@@ -151,8 +154,7 @@ public sealed class BotMission
         OutOfHiding = false;
         Script.Release(Key.W);
         var wait = 0;
-        while (Ghost is { IsDead: false, CurrentState: GhostStateKind.PreHunt or GhostStateKind.Hunt } ghost
-               && Inventory() is { HandTool: ToolEnum.Camera } inventory && PhotoCamera.photos.Count < PhotoCamera.MaxPhotos)
+        while (HuntUnderWay() && Ghost is { } ghost && Inventory() is { HandTool: ToolEnum.Camera } inventory && PhotoCamera.photos.Count < PhotoCamera.MaxPhotos)
         {
             var point = PhotoJudgement.GhostPoint(ghost.Transform.Position);
             var onIt = Look(point);
@@ -248,7 +250,7 @@ public sealed class BotMission
         if (door.IsActivated) foreach (var step in Interact(door, () => !door.IsActivated)) yield return step;
         Doing = "hiding: inside";
         if (Avatar is { } hidden && hider.PlayerIsHidden(hidden.Transform.Position)) _bot.Record.Hidden++;
-        while (Ghost is { IsHunting: true, IsDead: false }) yield return null;
+        while (HuntUnderWay()) yield return null;
         if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
         foreach (var step in WalkStraight(front, () => !hider.bounds.Contains(Avatar!.Transform.Position), 120)) yield return step;
         OutOfHiding = true;
