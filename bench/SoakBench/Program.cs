@@ -58,11 +58,12 @@ for (var i = 1; i <= matches; i++)
 }
 return failed ? 1 : 0;
 
+// Read after the collection the game itself runs behind every load screen (large objects compacted, memory given back).
 static long Resident()
 {
-    GC.Collect();
     GC.WaitForPendingFinalizers();
-    GC.Collect();
+    System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     using var process = Process.GetCurrentProcess();
     process.Refresh();
     return process.WorkingSet64;

@@ -195,7 +195,6 @@ public sealed class BotRecord
     public int Hunts;
     public int Hidden;
     public int Photos;
-    public int GhostKills;
     public int Exits;
     public int Deaths;
     public int GaveUp;
@@ -218,7 +217,6 @@ public sealed class BotRecord
         Hunts += other.Hunts;
         Hidden += other.Hidden;
         Photos += other.Photos;
-        GhostKills += other.GhostKills;
         Exits += other.Exits;
         Deaths += other.Deaths;
         GaveUp += other.GaveUp;
@@ -230,6 +228,6 @@ public sealed class BotRecord
 
     public override string ToString() =>
         $"tools {ToolsPickedUp} picked up / {ToolsUsed} used, rooms {RoomsReached}, journal marks {JournalMarks}, hunts {Hunts} (hidden {Hidden}), " +
-        $"photos {Photos}, ghost kills {GhostKills}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}, ghost types chosen {Choices}, results left {Results}"
+        $"photos {Photos}, exits {Exits}, deaths {Deaths}, gave up {GaveUp}, ads closed {AdsClosed}, ghost types chosen {Choices}, results left {Results}"
         + (DiedWhile.Count > 0 ? $"; caught while {string.Join(", ", DiedWhile.Select(d => $"{d.Key} {d.Value}"))}" : "");
 }

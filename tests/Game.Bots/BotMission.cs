@@ -19,10 +19,10 @@ namespace Wraithwatch.Game.Bots;
 
 /// <summary>
 /// A bot's plans inside a house, each a sequence that advances one frame per step: take up a tool and use it, walk
-/// to the ghost's room along the house's walkable grid, mark the journal, photograph the ghost (or, without a
-/// camera, call its death as a right photo would), then leave through the van; hide in a wardrobe while a hunt
-/// lasts; after death press the death window's end of the game. A step that cannot finish in its time gives up and
-/// the plan goes on, so a bot stuck on a door cannot hold a soak forever.
+/// to the ghost's room along the house's walkable grid, mark the journal, wait for the ghost's death (a camera's
+/// holder photographs it while it hunts), then leave through the van; hide in a wardrobe from the warning to the
+/// hunt's end; after death press the death window's end of the game. A step that cannot finish in its time gives up
+/// and the plan goes on, so a bot stuck on a door cannot hold a soak forever.
 /// </summary>
 public sealed class BotMission
 {
@@ -40,7 +40,6 @@ public sealed class BotMission
     private bool _hasTool;
     private bool _inRoom;
     private bool _marked;
-    private bool _ghostDone;
     private int _waited;
 
     /// <summary>Frames of waiting (hunts aside) after which a bot leaves a ghost alive: three minutes of play.</summary>
@@ -63,9 +62,6 @@ public sealed class BotMission
     /// <summary>Which evidence this bot marks in the journal (its index among the journal's cells).</summary>
     public int JournalCell { get; set; }
 
-    /// <summary>Without a camera's killing photo, this bot calls the ghost's death once it has marked the journal.</summary>
-    public bool CallsTheKill { get; set; }
-
     private World World => _bot.World;
     private ScriptedInputBackend Script => _bot.Script;
     private PlayerNetwork? Avatar => _bot.Avatar;
@@ -76,7 +72,7 @@ public sealed class BotMission
 
     public void Reset()
     {
-        _hasTool = _inRoom = _marked = _ghostDone = false;
+        _hasTool = _inRoom = _marked = false;
         _waited = 0;
         Leaving = false;
         OutOfHiding = true;
@@ -113,16 +109,6 @@ public sealed class BotMission
             _marked = true;
         }
         if (Errand == BotErrand.MarkJournalAndLeave) _waited = PatienceFrames;
-        if (!_ghostDone)
-        {
-            // Without a camera's killing photo the soak calls the ghost's death as a right photo would.
-            if (CallsTheKill && Ghost is { IsDead: false } living)
-            {
-                living.RpcKillGhost();
-                _bot.Record.GhostKills++;
-            }
-            _ghostDone = true;
-        }
         // The camera waits in the room for the hunt it will shoot; the others by the nearest wardrobe, so a hunt finds
         // them hidden in time.
         if (!HoldsCamera && Avatar is { } waiting && NearestWardrobe(waiting.Transform.Position) is { doors.Length: > 0 } wardrobe)

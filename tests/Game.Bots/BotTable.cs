@@ -5,24 +5,33 @@ using Wraithwatch.SessionServer;
 namespace Wraithwatch.Game.Bots;
 
 /// <summary>
-/// A session server on an in-memory network and the whole games of a few bot players, stepped together frame by
-/// frame (server, every game, server), so a run is the same every time.
+/// The whole games of a few bot players and, unless they are given another way to one, a session server on an
+/// in-memory network, stepped together frame by frame (server, every game, server), so a run is the same every time.
 /// </summary>
 public sealed class BotTable : IDisposable
 {
     private readonly InMemoryNetwork _network = new();
     private readonly List<Bot> _bots = new();
 
-    public BotTable(int players, string contentFolder, int seed = 1)
+    /// <param name="connect">
+    /// How each game reaches a session server (a UDP client to a server process, for fault tests); without it the
+    /// table runs its own server on the in-memory network and polls it between the games.
+    /// </param>
+    public BotTable(int players, string contentFolder, int seed = 1, Func<IClientTransport>? connect = null)
     {
-        Server = new SessionService(_network.CreateServer(), new SessionServerOptions { Log = _ => { } });
-        Server.Start();
+        if (connect is null)
+        {
+            Server = new SessionService(_network.CreateServer(), new SessionServerOptions { Log = _ => { } });
+            Server.Start();
+            connect = () => _network.CreateClient();
+        }
         for (var i = 0; i < players; i++)
-            _bots.Add(new Bot(new BotGame($"Hunter{i + 1}", contentFolder, () => _network.CreateClient(), seed * 100 + i), i));
+            _bots.Add(new Bot(new BotGame($"Hunter{i + 1}", contentFolder, connect, seed * 100 + i), i));
         foreach (var bot in _bots) bot.Game.Start();
     }
 
-    public SessionService Server { get; }
+    /// <summary>The in-memory session server, when the table runs its own.</summary>
+    public SessionService? Server { get; }
     public IReadOnlyList<Bot> Bots => _bots;
     public long Frames { get; private set; }
 
@@ -30,9 +39,9 @@ public sealed class BotTable : IDisposable
     public void Step()
     {
         foreach (var bot in _bots) bot.Think();
-        Server.Poll();
+        Server?.Poll();
         foreach (var bot in _bots) bot.Game.Step();
-        Server.Poll();
+        Server?.Poll();
         Frames++;
     }
 
@@ -59,6 +68,6 @@ public sealed class BotTable : IDisposable
     public void Dispose()
     {
         foreach (var bot in _bots) bot.Game.Dispose();
-        Server.Stop();
+        Server?.Stop();
     }
 }
