@@ -231,11 +231,15 @@ public sealed class BotMission
         Doing = "hiding: opening the wardrobe";
         if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
         Doing = "hiding: stepping in";
-        foreach (var step in WalkStraight(inside, () => hider.bounds.Contains(Avatar!.Transform.Position), 120)) yield return step;
+        // Right into the middle: the hiding box is hardly wider than a player.
+        foreach (var step in WalkStraight(inside, () => BotSteering.FlatDistance(Avatar!.Transform.Position, inside) < 0.12f, 150)) yield return step;
         Doing = "hiding: shutting the wardrobe";
-        if (door.IsActivated) foreach (var step in Interact(door, () => !door.IsActivated)) yield return step;
+        foreach (var leaf in hider.doors)
+            if (leaf.IsAlive() && leaf.IsActivated) foreach (var step in Interact(leaf, () => !leaf.IsActivated)) yield return step;
         Doing = "hiding: inside";
         if (Avatar is { } hidden && hider.PlayerIsHidden(hidden.Transform.Position)) _bot.Record.Hidden++;
+        else if (Avatar is { } seen)
+            GiveUp($"not hidden in {hider.Name}: at {seen.Transform.Position:F2}, box {hider.bounds.Min:F2}-{hider.bounds.Max:F2}, doors {string.Join(",", hider.doors.Select(d => d.IsActivated ? "open" : "shut"))}");
         while (HuntUnderWay()) yield return null;
         if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
         foreach (var step in WalkStraight(front, () => !hider.bounds.Contains(Avatar!.Transform.Position), 120)) yield return step;
@@ -557,7 +561,8 @@ public sealed class BotMission
     {
         PlayerHider? best = null;
         foreach (var hider in Ghost?.Wardrobes ?? new List<PlayerHider>())
-            if (hider.IsAlive() && (best is null || Vector3.Distance(at, hider.bounds.Center) < Vector3.Distance(at, best.bounds.Center))) best = hider;
+            if (hider.IsAlive() && MathF.Abs(hider.bounds.Min.Y - at.Y) < 1f
+                && (best is null || Vector3.Distance(at, hider.bounds.Center) < Vector3.Distance(at, best.bounds.Center))) best = hider;
         return best;
     }
 
