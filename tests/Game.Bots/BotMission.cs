@@ -86,8 +86,7 @@ public sealed class BotMission
         if (Errand == BotErrand.Leave)
         {
             Leaving = true;
-            foreach (var step in Leave()) yield return step;
-            while (true) yield return null;
+            foreach (var step in LeaveUntilGone()) yield return step;
         }
         if (!_hasTool)
         {
@@ -120,8 +119,20 @@ public sealed class BotMission
         // A team without a photo left to take gives up on the ghost after a while and drives off, as players do.
         while (Ghost is { IsDead: false } && Avatar is { IsDead: false } && _waited++ < PatienceFrames) yield return null;
         Leaving = true;
-        foreach (var step in Leave()) yield return step;
-        while (true) yield return null;
+        foreach (var step in LeaveUntilGone()) yield return step;
+    }
+
+    /// <summary>A player stuck on the way out steps back and tries again, as long as the house lasts.</summary>
+    private IEnumerable<object?> LeaveUntilGone()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            foreach (var step in Leave()) yield return step;
+            while (EndUnderWay()) yield return null;
+            Script.Press(Key.S, 30);
+            Script.Press(attempt % 2 == 0 ? Key.A : Key.D, 30, after: 30);
+            for (var i = 0; i < 70; i++) yield return null;
+        }
     }
 
     /// <summary>The ghost warns of a hunt or hunts.</summary>
@@ -265,7 +276,12 @@ public sealed class BotMission
             yield return null;
         }
         if (!EndUnderWay()) GiveUp("the death window's end of the game led nowhere");
-        while (true) yield return null;
+        // Pressed again now and then, for as long as the house lasts.
+        for (var i = 0; ; i++)
+        {
+            if (i % 60 == 0 && !EndUnderWay() && end.IsAlive) Driver.TryClick(end);
+            yield return null;
+        }
     }
 
     // ---- steps ----
