@@ -33,7 +33,12 @@ public sealed class NullAudioBackend : IAudioBackend
             voice.Pan,
             World.CurrentOrNull?.Time.FrameCount ?? 0));
         _active.Add(voice);
+        // Only the latest starts are kept: enough for any test, and a long headless run stays the same size.
+        if (_played.Count > MaxPlayed) _played.RemoveRange(0, _played.Count - MaxPlayed / 2);
     }
+
+    /// <summary>How many starts <see cref="Played"/> keeps at most (the oldest go first).</summary>
+    public const int MaxPlayed = 4096;
 
     public void Update(AudioVoice voice) { }
 

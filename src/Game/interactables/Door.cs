@@ -41,6 +41,8 @@ public sealed class Door : InteractableItem, IRpcInteractable
 
     public AudioSource? _audioSource;
 
+    private bool _shownOpen;
+
     public bool IsMain => isMain;
     public bool IsWardrobe => isWardrobe;
 
@@ -61,9 +63,20 @@ public sealed class Door : InteractableItem, IRpcInteractable
             if (lockedAtJoin) CanUse = false;
         }
         Transform.LocalRotation = IsActivated ? _openQuaternion : _closeQuaternion;
+        _shownOpen = IsActivated;
     }
 
-    protected override void OnActivatedChanged() { }
+    /// <summary>
+    /// A state that arrives with no move behind it (a house's first draw reaching a peer that joined its scene with
+    /// the value before it) swings the leaf quietly to match, so a door never looks shut while it is open.
+    /// </summary>
+    protected override void OnActivatedChanged()
+    {
+        if (_shownOpen == IsActivated) return;
+        _shownOpen = IsActivated;
+        Tweens.Kill(Transform);
+        Tweens.LocalRotate(Transform, IsActivated ? _openQuaternion : _closeQuaternion, PlayerTimeOpenDoor).SetEase(Ease.InOutSine);
+    }
 
     // ---- players ----
 
@@ -139,6 +152,7 @@ public sealed class Door : InteractableItem, IRpcInteractable
     /// <summary>The newest move takes over from one still running, so the leaf always ends where the state says.</summary>
     private void Move(Quaternion target, float duration, Sound sound)
     {
+        _shownOpen = target == _openQuaternion;
         Play(sound);
         Tweens.Kill(Transform);
         Tweens.LocalRotate(Transform, target, duration).SetEase(Ease.InOutSine);

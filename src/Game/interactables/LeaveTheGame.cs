@@ -28,8 +28,12 @@ public sealed class LeaveTheGame : Behaviour, IRpcInteractable, ILeaveTheGame, I
 
     public void RpcInteractCallback() { }
 
-    /// <summary>A new mission starts out of photo mode, however the last one was left.</summary>
-    public void OnInjected() => FinalGhostChoice.isPhoto = false;
+    /// <summary>A new mission starts out of photo mode and with an empty journal, however the last one was left.</summary>
+    public void OnInjected()
+    {
+        FinalGhostChoice.isPhoto = false;
+        DashboardWindow.ClearChoices();
+    }
 
     /// <summary>The end of the mission for this player.</summary>
     public void Results()

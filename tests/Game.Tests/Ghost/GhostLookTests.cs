@@ -16,6 +16,17 @@ public class GhostLookTests
 
     private static bool Shown(GameTestWorld peer) => peer.Run(() => View(peer).IsShown);
 
+    /// <summary>A master alone in the house with its ghost hunting and showing itself.</summary>
+    private static (GameTestWorld Master, GhostNetwork Ghost) HuntingInSight(HouseSession house)
+    {
+        var master = house.Join();
+        var ghost = GhostOn(master);
+        master.Do(() => ghost.StateMachine!.GoToState<HuntState>());
+        master.Do(() => ghost.IsVisible = true);
+        house.StepSeconds(0.2f);
+        return (master, ghost);
+    }
+
     [Fact]
     public void The_body_shows_on_every_peer_exactly_while_the_ghost_is_visible_and_a_late_joiner_sees_it_at_once()
     {
@@ -84,14 +95,24 @@ public class GhostLookTests
     }
 
     [Fact]
+    public void A_session_ending_while_the_ghost_hunts_in_sight_leaves_its_body_still_and_logs_no_error()
+    {
+        using var house = new HouseSession();
+        var (master, ghost) = HuntingInSight(house);
+
+        // The results' leave ends the session before the start screen replaces the house.
+        var shutdown = master.Run(() => Game.Session.GlobalNetworkRunner.RequestShutdown(ToolHouse.Runner(master)));
+        Assert.True(house.Bed.RunUntil(() => shutdown.IsCompleted), "the session never ended");
+        house.StepSeconds(1f);
+        Assert.False(master.Run(() => ghost.IsSpawned));
+        Assert.Empty(master.Errors.Unexpected);
+    }
+
+    [Fact]
     public void A_hunting_ghost_walks_with_a_footstep_every_stretch_it_covers()
     {
         using var house = new HouseSession();
-        var master = house.Join();
-        var ghost = GhostOn(master);
-        master.Do(() => ghost.StateMachine!.GoToState<HuntState>());
-        master.Do(() => ghost.IsVisible = true);
-        house.StepSeconds(0.2f);
+        var (master, ghost) = HuntingInSight(house);
         var start = master.Run(() => ghost.Transform.Position);
 
         // Four metres in a straight line, a little each frame.
