@@ -35,4 +35,30 @@ public sealed class PixelImage(int width, int height, byte[] rgba)
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// This image halved (each pixel the mean of a 2x2 block) until it is no wider than <paramref name="maxWidth"/>;
+    /// itself when it already fits. An odd last row or column is dropped.
+    /// </summary>
+    public PixelImage ShrunkToFit(int maxWidth)
+    {
+        var image = this;
+        while (image.Width > maxWidth && image.Width >= 2 && image.Height >= 2) image = image.Halved();
+        return image;
+    }
+
+    private PixelImage Halved()
+    {
+        var (w, h) = (Width / 2, Height / 2);
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        for (var c = 0; c < 4; c++)
+        {
+            var top = ((2 * y) * Width + 2 * x) * 4 + c;
+            var bottom = top + Width * 4;
+            rgba[(y * w + x) * 4 + c] = (byte)((Rgba[top] + Rgba[top + 4] + Rgba[bottom] + Rgba[bottom + 4] + 2) / 4);
+        }
+        return new PixelImage(w, h, rgba);
+    }
 }

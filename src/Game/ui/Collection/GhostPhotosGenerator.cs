@@ -74,6 +74,9 @@ public sealed class GhostPhotosGenerator : Behaviour, IAutoInjectObject
     /// The stored photo as a picture. A damaged one is passed over with a warning, so one bad save never leaves
     /// the start screen half built.
     /// </summary>
+    /// <summary>The widest a collection picture is kept.</summary>
+    public const int CollectionPhotoWidth = 400;
+
     private Sprite? SavedPhoto(string ghostName)
     {
         if (saveManager is null) return null;
@@ -89,8 +92,12 @@ public sealed class GhostPhotosGenerator : Behaviour, IAutoInjectObject
         }
         using (texture)
         {
-            var pixels = new PixelImage(texture.Width, texture.Height, (byte[])texture.Pixels.Clone());
-            return Sprite.FromPixels("Photo_" + ghostName, pixels);
+            // A cell shows the photo small: the start screen keeps a quarter of each full picture.
+            var full = new PixelImage(texture.Width, texture.Height, texture.Pixels);
+            var kept = full.ShrunkToFit(CollectionPhotoWidth);
+            // The texture goes below: a picture small enough already is kept as a copy.
+            if (ReferenceEquals(kept, full)) kept = new PixelImage(full.Width, full.Height, (byte[])full.Rgba.Clone());
+            return Sprite.FromPixels("Photo_" + ghostName, kept);
         }
     }
 }
