@@ -27,6 +27,7 @@ public sealed class LeaveTheGame : Behaviour, IRpcInteractable, ILeaveTheGame, I
     /// <summary>The end of the mission for this player.</summary>
     public void Results()
     {
+        Tutorial.TutorialSignals.LeftTheHouse();
         var chosen = windowsManager?.chosenGhostProfile is { } profile ? profile.GhostType.ToString() : "none";
         if (MissionExit.Start($"the mission is over, chosen ghost: {chosen}"))
             Log.Info("The results window is not built yet; back to the start screen");
