@@ -51,6 +51,7 @@ public static class MapSceneBuilder
         LightingBuilder.Build(context);
         ItemBuilder.Build(context);
         OutsideBuilder.Build(context);
+        NamedMarkerBuilder.Build(context);
         BuildNavigation(context);
         ApplyAtmosphere(context);
         return (layout, issues);

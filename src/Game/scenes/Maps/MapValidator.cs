@@ -52,7 +52,8 @@ public static class MapValidator
         CheckDoors(layout, Fault);
         CheckCounts(layout, Fault);
         CheckPlaces(layout, Fault);
-        CheckShop(layout, Fault);
+        if (layout.Map.Rules.HasShop) CheckShop(layout, Fault);
+        CheckNamedMarkers(layout, Fault);
         return issues;
     }
 
@@ -69,7 +70,8 @@ public static class MapValidator
 
     private static void CheckRooms(MapLayout layout, Action<string> fault)
     {
-        if (layout.Rooms.Count < MinimumRooms) fault($"a house needs at least {MinimumRooms} rooms, this one has {layout.Rooms.Count}");
+        var minimumRooms = layout.Map.Rules.MinimumRooms;
+        if (layout.Rooms.Count < minimumRooms) fault($"a house needs at least {minimumRooms} rooms, this one has {layout.Rooms.Count}");
         if (!layout.Rooms.Any(r => r.canBeGhosted)) fault("no room can be the ghost's room");
         foreach (var room in layout.Rooms)
         {
@@ -122,10 +124,11 @@ public static class MapValidator
             if (zone.GetComponent<SphereCollider>() is not { IsTrigger: true } sphere || MathF.Abs(sphere.Radius - MapLayout.SafeZoneRadius) > 0.001f)
                 fault($"the safe zone needs a sphere trigger of radius {MapLayout.SafeZoneRadius}");
         }
+        var distance = layout.Map.Rules.SpawnDistanceFromGhostPoints;
         foreach (var room in layout.Rooms.Where(r => r.canBeGhosted))
         foreach (var point in room.NavigationPoints)
-            if (Vector3.Distance(point.Transform.Position, spawn) <= SpawnDistanceFromGhostPoints)
-                fault($"navigation point {point.Id} of room {room.Key} is within {SpawnDistanceFromGhostPoints} m of the spawn point");
+            if (Vector3.Distance(point.Transform.Position, spawn) <= distance)
+                fault($"navigation point {point.Id} of room {room.Key} is within {distance} m of the spawn point");
     }
 
     /// <summary>A room door stands between walls (left and right of the doorway) with open floor before and behind it.</summary>
@@ -159,12 +162,14 @@ public static class MapValidator
 
     private static void CheckCounts(MapLayout layout, Action<string> fault)
     {
+        var rules = layout.Map.Rules;
         var doors = layout.MarkersOf<MapDoor>(MapMarkerKind.Door).ToList();
-        if (doors.Count < MinimumDoors) fault($"a house needs at least {MinimumDoors} doors, this one has {doors.Count}");
+        if (doors.Count < rules.MinimumDoors) fault($"a house needs at least {rules.MinimumDoors} doors, this one has {doors.Count}");
         if (doors.Count(d => d.Detail.IsWardrobe) < MinimumWardrobeDoors) fault($"a house needs at least {MinimumWardrobeDoors} wardrobe doors");
         if (!doors.Any(d => d.Detail.IsMain)) fault("the house has no front door");
         var items = layout.MarkersOf(MapMarkerKind.FallingItem).Count();
-        if (items is < MinimumFallingItems or > MaximumFallingItems) fault($"a house needs {MinimumFallingItems} to {MaximumFallingItems} falling items, this one has {items}");
+        if (items < rules.MinimumFallingItems || items > rules.MaximumFallingItems)
+            fault($"a house needs {rules.MinimumFallingItems} to {rules.MaximumFallingItems} falling items, this one has {items}");
         var wardrobes = layout.MarkersOf<MapWardrobe>(MapMarkerKind.Wardrobe).ToList();
         if (wardrobes.Count is < 1 or > 3) fault($"a house needs 1 to 3 wardrobes, this one has {wardrobes.Count}");
         foreach (var (marker, wardrobe) in wardrobes)
@@ -172,8 +177,13 @@ public static class MapValidator
         if (!layout.MarkersOf(MapMarkerKind.Lamp).Any()) fault("the house has no lamp");
         if (!layout.MarkersOf(MapMarkerKind.LightSwitch).Any()) fault("the house has no light switch");
         if (!layout.MarkersOf(MapMarkerKind.NotebookSpot).Any()) fault("the house has no notebook spot");
-        if (layout.MarkersOf(MapMarkerKind.ShopPoint).Count() < MinimumShopPoints) fault($"the shop needs at least {MinimumShopPoints} points");
-        if (layout.MarkersOf(MapMarkerKind.ShopSparePoint).Count() != 1) fault("the shop needs exactly one spare point");
+        if (rules.HasShop)
+        {
+            if (layout.MarkersOf(MapMarkerKind.ShopPoint).Count() < MinimumShopPoints) fault($"the shop needs at least {MinimumShopPoints} points");
+            if (layout.MarkersOf(MapMarkerKind.ShopSparePoint).Count() != 1) fault("the shop needs exactly one spare point");
+        }
+        else if (layout.MarkersOf(MapMarkerKind.ShopPoint).Any() || layout.MarkersOf(MapMarkerKind.ShopSparePoint).Any())
+            fault("this house has no shop, yet its plan lays out shop points");
         if (layout.MarkersOf(MapMarkerKind.Exit).Count() != 1) fault("a house needs exactly one exit");
         if (layout.MarkersOf(MapMarkerKind.OutdoorZone).Count() != 1) fault("a house needs exactly one outdoor zone");
         foreach (var (marker, item) in layout.MarkersOf<MapFallingItem>(MapMarkerKind.FallingItem))
@@ -222,9 +232,28 @@ public static class MapValidator
                 if (room is null) fault($"{where} lies in no room");
                 else if (room.Key != marker.RoomKey) fault($"{where} lies in room {room.Key} but is marked for room {marker.RoomKey}");
             }
-            if (s_outdoorKinds.Contains(marker.Kind) && layout.IsInsideHouse(position)) fault($"{where} should be outdoors");
+            var outdoors = s_outdoorKinds.Contains(marker.Kind) && (layout.Map.Rules.SpawnOutdoors || marker.Kind is not (MapMarkerKind.SpawnPoint or MapMarkerKind.SafeZone));
+            if (outdoors && layout.IsInsideHouse(position)) fault($"{where} should be outdoors");
             if (marker.Kind == MapMarkerKind.Door && !layout.IsInsideHouse(marker.GetComponent<MapDoor>()!.DoorwayCenter + Vector3.UnitY))
                 fault($"{where} lies outside the house");
+        }
+    }
+
+    /// <summary>Named places have unique names, and the house names every place its rules require, as a box where a box is asked for.</summary>
+    private static void CheckNamedMarkers(MapLayout layout, Action<string> fault)
+    {
+        var named = layout.MarkersOf<MapNamedMarker>(MapMarkerKind.Named).ToList();
+        foreach (var twin in named.GroupBy(m => m.Detail.MarkerName).Where(g => g.Count() > 1))
+            fault($"{twin.Count()} named markers are called \"{twin.Key}\"");
+        foreach (var (marker, detail) in named)
+            if (detail.IsBox && (detail.Box.Size.X <= 0f || detail.Box.Size.Y <= 0f || detail.Box.Size.Z <= 0f))
+                fault($"named marker \"{detail.MarkerName}\" is an empty box");
+        foreach (var required in layout.Map.Rules.RequiredMarkers)
+        {
+            var found = named.FirstOrDefault(m => m.Detail.MarkerName == required.Name).Detail;
+            if (found is null) fault($"the house needs a named marker \"{required.Name}\"");
+            else if (required.IsBox && !found.IsBox) fault($"named marker \"{required.Name}\" must be a box (give it \"to\")");
+            else if (!required.IsBox && found.IsBox) fault($"named marker \"{required.Name}\" must be a point, not a box");
         }
     }
 

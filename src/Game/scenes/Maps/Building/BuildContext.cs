@@ -33,13 +33,13 @@ internal sealed class BuildContext
     }
 
     /// <summary>Makes a marker on <paramref name="owner"/> with the next id of its kind and lists it in the layout.</summary>
-    public MapMarker Mark(GameObject owner, MapMarkerKind kind, int floor, PlannedRoom? room)
+    public MapMarker Mark(GameObject owner, MapMarkerKind kind, int floor, PlannedRoom? room, string? id = null)
     {
         var number = _counters.GetValueOrDefault(kind) + 1;
         _counters[kind] = number;
         var marker = owner.AddComponent<MapMarker>();
         marker.Kind = kind;
-        marker.Id = $"{kind}{number:00}";
+        marker.Id = id ?? $"{kind}{number:00}";
         marker.Floor = floor;
         marker.RoomKey = room?.Key.ToString();
         owner.Name = marker.Id;

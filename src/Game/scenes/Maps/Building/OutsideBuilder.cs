@@ -61,8 +61,11 @@ internal static class OutsideBuilder
             foreach (var rect in CellRect.Merge(space.Columns, space.Rows, (c, r) => context.Analysis.At(l, c, r) == PlanSymbols.ShopPoint))
                 tables.Add((level, rect));
         }
-        if (tables.Count != 1)
-            context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, $"the plan needs one shop table: a rectangle of '$', it has {tables.Count}"));
+        var hasShop = context.Layout.Map.Rules.HasShop;
+        if (hasShop ? tables.Count != 1 : tables.Count != 0)
+            context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, hasShop
+                ? $"the plan needs one shop table: a rectangle of '$', it has {tables.Count}"
+                : $"this house has no shop, yet its plan has {tables.Count} shop table(s)"));
         foreach (var (level, rect) in tables)
         {
             var floor = space.FloorY(level);
@@ -72,8 +75,10 @@ internal static class OutsideBuilder
         if (tables.Count > 0) BuildShopPoints(context, shop, tables[0].Level, tables[0].Rect);
 
         var spares = context.CellsOf(PlanSymbols.ShopSparePoint).ToList();
-        if (spares.Count != 1)
-            context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, $"the plan needs exactly one shop spare point '&', it has {spares.Count}"));
+        if (hasShop ? spares.Count != 1 : spares.Count != 0)
+            context.Issues.Add(new MapIssue(context.Plan.PlanFile, 0, 0, hasShop
+                ? $"the plan needs exactly one shop spare point '&', it has {spares.Count}"
+                : $"this house has no shop, yet its plan has {spares.Count} spare point(s)"));
         foreach (var (level, column, row) in spares.Take(1))
         {
             var spare = Parts.Group("Shop spare point", shop);

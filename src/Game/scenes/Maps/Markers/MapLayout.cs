@@ -18,6 +18,7 @@ public sealed class MapLayout : Component
     private readonly List<Room> _rooms = new();
     private readonly List<MapMarker> _markers = new();
     private readonly Dictionary<string, MapMarker> _byId = new(StringComparer.Ordinal);
+    private HouseMarkers? _named;
 
     public MapInfo Map { get; internal set; } = null!;
 
@@ -44,6 +45,9 @@ public sealed class MapLayout : Component
     public MapMarker SafeZone => Single(MapMarkerKind.SafeZone);
     public MapMarker Exit => Single(MapMarkerKind.Exit);
 
+    /// <summary>The house's named places by name (made on first use, after the build).</summary>
+    public HouseMarkers NamedMarkers => _named ??= HouseMarkers.Of(this);
+
     public IEnumerable<MapMarker> MarkersOf(MapMarkerKind kind) => _markers.Where(m => m.Kind == kind);
 
     /// <summary>Markers of a kind with their detail component (<see cref="MapDoor"/>, <see cref="MapFallingItem"/>, ...).</summary>
@@ -68,6 +72,7 @@ public sealed class MapLayout : Component
     {
         if (!_byId.TryAdd(marker.Id, marker)) throw new InvalidOperationException($"Two markers share the id '{marker.Id}'");
         _markers.Add(marker);
+        _named = null;
     }
 
     private MapMarker Single(MapMarkerKind kind) =>

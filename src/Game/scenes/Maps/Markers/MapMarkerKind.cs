@@ -50,4 +50,7 @@ public enum MapMarkerKind
 
     /// <summary>The outdoor area: trigger boxes over the yard, as children.</summary>
     OutdoorZone,
+
+    /// <summary>A place named in the house's extras; its id is its name (<see cref="MapNamedMarker"/>).</summary>
+    Named,
 }

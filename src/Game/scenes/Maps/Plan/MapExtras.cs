@@ -32,6 +32,9 @@ public sealed class MapExtras
     /// <summary>The shop table's lanes, one per tool in this order, each with that tool's points.</summary>
     public List<ShopLaneExtras> Shop { get; init; } = new();
 
+    /// <summary>Named places later code looks up by name (where a scripted scene starts, a box that notices a player).</summary>
+    public List<NamedMarkerExtras> Markers { get; init; } = new();
+
     /// <summary>Localization terms of the action button at the light switches and at the exit.</summary>
     public string EnableLightTerm { get; init; } = "Interact/TurnOnLights";
     public string DisableLightTerm { get; init; } = "Interact/TurnOffLights";
@@ -124,4 +127,23 @@ public sealed class ShopLaneExtras
 {
     public Interactables.Tools.ToolEnum Tool { get; init; }
     public int Points { get; init; } = 3;
+}
+
+/// <summary>
+/// A named place: a point at the centre of <see cref="Cell"/>, or with <see cref="To"/> a box over the cells from
+/// <see cref="Cell"/> to <see cref="To"/> (both included). Cells are [column, row] and may be fractions: [3.5, 2] is
+/// halfway between the centres of cells 3 and 4 of row 2.
+/// </summary>
+public sealed class NamedMarkerExtras
+{
+    public string Name { get; init; } = "";
+    public int Floor { get; init; }
+    public float[] Cell { get; init; } = [];
+    public float[]? To { get; init; }
+
+    /// <summary>Height of a point over its floor, in metres.</summary>
+    public float Height { get; init; }
+
+    /// <summary>Height of a box over its floor, in metres; the box starts just under the floor.</summary>
+    public float BoxHeight { get; init; } = 2.5f;
 }
