@@ -1,11 +1,10 @@
-using System.Runtime.CompilerServices;
 using Wraithwatch.Engine;
 
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>
 /// Runs a task's body between its "running" and "completed" log lines. Awaits resume inline where the awaited
-/// thing completes: a click or trigger that finishes a wait runs the rest of the task, its "completed" line and the
+/// thing completes (on the frame loop, whose context runs a continuation at once when already on it): a click or trigger that finishes a wait runs the rest of the task, its "completed" line and the
 /// director's next step before it returns, so nothing of the player's next action can slip between two steps.
 /// </summary>
 public abstract class BaseTask : IBaseTask
@@ -29,7 +28,7 @@ public abstract class BaseTask : IBaseTask
         _cts?.Cancel();
         _cts?.Dispose();
         _cts = new CancellationTokenSource();
-        await RunTask(token).ConfigureAwait(false);
+        await RunTask(token);
         if (token.IsCancellationRequested)
         {
             Log.Info(string.Format(CancelledText, name));
@@ -42,9 +41,6 @@ public abstract class BaseTask : IBaseTask
 
     protected abstract Task RunTask(CancellationToken token);
 
-    /// <summary>A delay in game time that resumes inline, on the frame it runs out.</summary>
-    protected static ConfiguredTaskAwaitable GameDelay(float seconds) => Wait.Delay(seconds).ConfigureAwait(false);
-
-    /// <summary>A delay in real time (the game may be paused meanwhile).</summary>
-    protected static ConfiguredTaskAwaitable RealDelay(float seconds) => Wait.Delay(seconds, unscaled: true).ConfigureAwait(false);
+    /// <summary>A delay in game time, counted at frame updates: it stands still while the game is paused.</summary>
+    protected static Task GameDelay(float seconds) => Wait.Delay(seconds);
 }

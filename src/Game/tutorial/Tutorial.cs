@@ -107,7 +107,7 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         DashboardWindow.ClearChoices();
         DashboardWindow.isTutorial = false;
         TutorialSignals.Current.NoteLaid += TutorialGhostRules.OnNoteLaid;
-        await Wait.NextFrame().ConfigureAwait(false);
+        await Wait.NextFrame();
 
         var toast = toastText!;
         var cursor = tutorialCursor!;
@@ -150,11 +150,9 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         World.GetFeature<WorldSlot<RunState>>().Value = new RunState { FinishedIn = GameObject.Scene };
     }
 
-    private static System.Runtime.CompilerServices.ConfiguredTaskAwaitable Run(IBaseTask task) =>
-        task.RunTaskAsync(CancellationToken.None).ConfigureAwait(false);
+    private static Task Run(IBaseTask task) => task.RunTaskAsync(CancellationToken.None);
 
-    private static System.Runtime.CompilerServices.ConfiguredTaskAwaitable Pause(float seconds) =>
-        Wait.Delay(seconds).ConfigureAwait(false);
+    private static Task Pause(float seconds) => Wait.Delay(seconds);
 
     protected override void OnDestroy()
     {
