@@ -74,7 +74,8 @@ public static class TutorialSetup
 
         var rules = root.AddComponent<Rules>();
         rules.rules = RulesPanel.Template();
-        rules.playerCanvas = canvas?.Transform;
+        // Its own canvas: the display lets the pointer through while the player looks around.
+        rules.playerCanvas = Ui.Canvas("TutorialRules", UiLayer.Tutorial).Transform;
         return director;
     }
 

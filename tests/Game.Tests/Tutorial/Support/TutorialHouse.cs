@@ -46,6 +46,7 @@ public sealed class TutorialHouse : IDisposable
         {
             SmallWindowTemplates.Register(world.Resources);
             TutorialInfoWindow.Register(world.Resources);
+            Wraithwatch.Game.UI.Journal.JournalTemplate.Register(world.Resources);
             WindowTemplates.RegisterMissing(world.Resources);
         });
         Bed.Step(5);
