@@ -41,11 +41,12 @@ public static class GameScenes
         scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
         foreach (var map in MapCatalog.All)
             scenes.Set(map.ScenePosition, map.SceneName, scene => BuildMission(scene, map));
+        scenes.Set(MapCatalog.Tutorial.ScenePosition, MapCatalog.Tutorial.SceneName, Tutorial.TutorialScene.Build);
         scenes.Set(CreateCharacterPosition, CreateCharacter, MenuScenes.BuildCreateCharacter);
     }
 
     /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, the in-mission display, windows and injection.</summary>
-    private static void BuildMission(Scene scene, MapInfo map)
+    internal static PlayerUIView BuildMission(Scene scene, MapInfo map)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
@@ -58,6 +59,7 @@ public static class GameScenes
         MicroSwitcher.Place();
         WindowRoot.Create(display._journalButton);
         new GameObject("[Injection]").AddComponent<AutoInjector>();
+        return display;
     }
 
     /// <summary>The boot scene: the process-wide services and the boot component, behind a dark camera.</summary>

@@ -22,12 +22,13 @@ public sealed class Rules : Behaviour, IAutoInjectObject
     public Transform? playerCanvas;
 
     private GameObject? _panel;
+    private GameObject? _shown;
     private Button? _play;
 
     /// <summary>True once the player has pressed play (or when there was no panel to show).</summary>
     public bool IsDismissed { get; private set; }
 
-    public bool IsShown => _panel.IsAlive();
+    public bool IsShown => _shown.IsAlive() && _shown.ActiveInHierarchy;
 
     public void OnInjected()
     {
@@ -40,16 +41,30 @@ public sealed class Rules : Behaviour, IAutoInjectObject
         }
         Time.TimeScale = 0f;
         _panel = Instantiate(rules, playerCanvas);
+        _shown = FirstActiveTagged(_panel, RulesTag);
         _play = FirstActiveTagged(_panel, PlayTag)?.GetComponentInChildren<Button>();
         _play?.AddListener(Play);
+    }
+
+    // The avatar's joining sets the game running again (its view binds at time scale 1); the panel holds the pause.
+    protected override void Update()
+    {
+        if (!IsShown)
+        {
+            Enabled = false;
+            return;
+        }
+        Time.TimeScale = 0f;
     }
 
     public void Play()
     {
         _play?.RemoveListener(Play);
         if (_panel is not null && FirstActiveTagged(_panel, RulesTag) is { } shown) Destroy(shown);
+        _shown = null;
         Time.TimeScale = 1f;
         IsDismissed = true;
+        Enabled = false;
     }
 
     private static GameObject? FirstActiveTagged(GameObject root, string tag)

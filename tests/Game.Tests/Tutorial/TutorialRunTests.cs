@@ -5,6 +5,7 @@ using Wraithwatch.Engine.UI.Testing;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.Interactables.Tools;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Scenes;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Tests.Core;
@@ -42,6 +43,7 @@ public class TutorialRunTests
         using var house = new TutorialHouse();
         var peer = house.Join();
         var player = new ScriptedTutorialPlayer(house, peer);
+        var wallet = peer.Run(() => PlayerBalance.Instance.GetBalance());
 
         player.PlayThrough();
 
@@ -51,7 +53,37 @@ public class TutorialRunTests
             .Select(m => m[GhostState.EnterText.Length..]).ToList();
         Assert.Equal(new[] { "InitState", "WatchState", "AskSignalState", "WatchState", "PreHuntState", "HuntState", "WatchState", "AreYouAngryState", "DeathState" }, ghostStates);
         Assert.Equal(TutorialDirector.CompleteValue, peer.Run(() => PlayerPrefs.GetString(TutorialDirector.CompleteKey)));
+        Assert.Equal(wallet + GhostConstants.DeathReward, peer.Run(() => PlayerBalance.Instance.GetBalance()));
         Assert.True(house.Bed.RunUntil(() => peer.Run(() => peer.World.Scenes.ActiveScene?.Name) == GameScenes.StartScreen), "the way home never reached the start screen");
+        Assert.False(peer.Run(() => TutorialDirector.isTutorial));
+    }
+
+    [Theory]
+    [InlineData("Completed")]
+    [InlineData("")]
+    public void With_the_tutorial_recorded_complete_the_director_removes_itself_and_runs_nothing(string stored)
+    {
+        using var house = new TutorialHouse();
+        var peer = house.Join(before: world => world.Preferences.SetString(TutorialDirector.CompleteKey, stored));
+        house.Bed.Step(30);
+        Assert.Null(TutorialHouse.Director(peer));
+        Assert.Empty(TutorialHouse.TaskLines(peer));
+    }
+
+    [Fact]
+    public void The_director_waits_for_the_rules_panel_to_be_dismissed_and_isTutorial_holds_meanwhile()
+    {
+        using var house = new TutorialHouse();
+        var peer = house.Join();
+        house.Bed.Step(60);
+        Assert.True(peer.Run(() => TutorialDirector.isTutorial));
+        Assert.Equal(0f, peer.Run(() => Time.TimeScale));
+        Assert.False(peer.Run(() => TutorialHouse.Director(peer)!.HasStarted));
+        Assert.Empty(TutorialHouse.TaskLines(peer));
+        var driver = new UiDriver(peer.World);
+        peer.Do(() => driver.Click(driver.Find("Rules/Play")));
+        Assert.True(house.Bed.RunUntil(() => TutorialHouse.TaskLines(peer).Contains("Task WelcomeTask running")), "the tutorial never began");
+        Assert.Equal(new[] { "Task BootstrapTask running", "Task BootstrapTask completed", "Task WelcomeTask running" }, TutorialHouse.TaskLines(peer));
     }
 }
 

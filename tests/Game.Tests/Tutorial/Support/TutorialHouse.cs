@@ -25,28 +25,30 @@ namespace Wraithwatch.Game.Tests.Tutorial.Support;
 
 /// <summary>
 /// The tutorial house played alone, built as the game builds it: the house and its objects, the first-person rig,
-/// the display, the window layer, the tutorial's director with its places and scenes, and the injection pass; an
-/// empty start screen to go home to. Its ghost is one whose evidence is exactly the EMF and the writing.
+/// the display, the window layer, the tutorial's director with its places and scenes, and the injection pass (the
+/// game's own tutorial scene); an empty start screen to go home to.
 /// </summary>
 public sealed class TutorialHouse : IDisposable
 {
-    public const int TutorialScene = 1;
+    public const int ScenePosition = 1;
 
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
     public TutorialHouse() =>
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), (Wraithwatch.Game.Tutorial.Tutorial.SceneName, Build),
+        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), (Wraithwatch.Game.Tutorial.Tutorial.SceneName, TutorialScene.Build),
             (GameScenes.StartScreen, _ => new GameObject("Main Camera").AddComponent<Camera>()));
 
     public SessionTestBed Bed { get; }
 
-    public GameTestWorld Join()
+    /// <param name="before">Runs on the new peer's world before its session starts (its stored preferences, for example).</param>
+    public GameTestWorld Join(Action<World>? before = null)
     {
-        var peer = HousePeer.Join(Bed, _scripts, "tutorial1", TutorialScene, GameMode.SinglePlayer, register: world =>
+        var peer = HousePeer.Join(Bed, _scripts, "tutorial1", ScenePosition, GameMode.SinglePlayer, register: world =>
         {
             SmallWindowTemplates.Register(world.Resources);
             TutorialInfoWindow.Register(world.Resources);
             Wraithwatch.Game.UI.Journal.JournalTemplate.Register(world.Resources);
+            before?.Invoke(world);
             WindowTemplates.RegisterMissing(world.Resources);
         });
         Bed.Step(5);
@@ -73,20 +75,4 @@ public sealed class TutorialHouse : IDisposable
 
     public void Dispose() => Bed.Dispose();
 
-    private static void Build(Engine.Scenes.Scene scene)
-    {
-        var layout = MapSceneBuilder.Build(scene, MapCatalog.Tutorial.Name);
-        HouseObjects.Attach(layout);
-        var ghost = layout.GetComponentInChildren<GhostNetwork>()!;
-        ghost._profiles = ghost._profiles.Where(p => p.GhostType == GhostEnum.Moroi).ToList();
-        LocalPlayerRig.Place();
-        var spawner = PlayerSpawner.Place(layout.SpawnPoint.Transform.Position);
-        spawner._toolDrop = spawner.GameObject.AddComponent<HeldToolDrop>();
-        var display = PlayerUIViewLayout.Build(ItemRaycaster.Place());
-        spawner._playerUIView = display;
-        GhostPlayer.Place(display);
-        WindowRoot.Create(display._journalButton);
-        TutorialSetup.Attach(layout, display, display._journalButton);
-        new GameObject("[Injection]").AddComponent<AutoInjector>();
-    }
 }
