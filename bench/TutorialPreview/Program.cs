@@ -149,7 +149,7 @@ internal sealed class Autopilot
         GhostNetwork.Instance!.StateMachine!.GoToState<DeathState>();
         await Step("GoHomeTask");
         var car = Director.car!.Transform.Position;
-        Aim(OnFloor(Markers.Position(TutorialMarkers.CarPoint)) + new Vector3(-2.5f, 0f, -1.5f), car + Vector3.UnitY * 0.8f);
+        Aim(OnFloor(car) + new Vector3(5f, 0f, -1.5f), car + Vector3.UnitY * 0.6f);
         await Frames(150);
         await Finish();
     }
