@@ -18,6 +18,7 @@ using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Session;
 using Wraithwatch.Game.Tutorial;
 using Wraithwatch.Game.Tutorial.Config;
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
 using Wraithwatch.Net;
@@ -92,10 +93,10 @@ internal sealed class Autopilot
         Lines();
         await Wait.Until(() => World.FindObjectOfType<Rules>()?.IsShown == true);
         await Frames(30);
-        _driver.Click(_driver.Find("Rules/Play"));
+        _driver.Click(_driver.Find("PlayHolder/Play"));
 
         await Step("WelcomeTask"); await CloseInfo();
-        await Step("TakeEMFDetectorTask"); await TakeFromTable(Director.emfTool!);
+        await Step("TakeEMFDetectorTask"); await Wait.Until(() => Director.emfTool is not null); await TakeFromTable(Director.emfTool!);
         await Step("EnableEMFDetectorTask"); await CloseInfo(); await Press(Display._useToolButton!);
         await Step("FindGhostTask"); await CloseInfo();
         while (!Done("FindGhostTask"))
@@ -201,13 +202,13 @@ internal sealed class Autopilot
         await Frames(2);
     }
 
-    private TutorialInfoWindow? OpenInfo() => World.FindObjectOfType<WindowsManager>()!.windows.OfType<TutorialInfoWindow>().FirstOrDefault();
+    private TutorialWindow? OpenInfo() => World.FindObjectOfType<WindowsManager>()!.windows.OfType<TutorialWindow>().FirstOrDefault();
 
     private async Task CloseInfo()
     {
         await Wait.Until(() => OpenInfo() is not null);
         await Frames(20);
-        await Click(OpenInfo()!.closeButton!);
+        await Click(OpenInfo()!._closeButton!);
     }
 
     private async Task TakeFromTable(GameObject tool)

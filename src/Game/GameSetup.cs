@@ -34,7 +34,7 @@ public static class GameSetup
         ChooseMapTemplate.Register(world.Resources);
         JournalTemplate.Register(world.Resources);
         GameShopTemplate.Register(world.Resources);
-        Tutorial.TutorialInfoWindow.Register(world.Resources);
+        Tutorial.Presentation.TutorialTemplates.Register(world.Resources);
         WindowTemplates.RegisterMissing(world.Resources);
         ToolTemplates.Register(world);
         PlayerAvatar.Register(world);

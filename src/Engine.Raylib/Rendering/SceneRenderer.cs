@@ -152,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shader.SetProbe(_probe);
             }
         }
-        var emission = renderer.Emission;
+        var emission = renderer.DrawnEmission;
         shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? RaylibTextures.Get(renderer.Texture!) : _white;

@@ -10,6 +10,7 @@ public sealed class MeshRenderer : Behaviour
     private PrimitiveShape _shape = PrimitiveShape.Box;
     private Color _color = Color.White;
     private Color _emission = Color.Black;
+    private Color _glow = Color.Black;
     private Texture2D? _texture;
     private bool _lit = true;
     private bool _isStatic;
@@ -19,6 +20,32 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Light the surface gives off by itself, unaffected by lights and fog-free only in its own glow.</summary>
     public Color Emission { get => _emission; set => Change(ref _emission, value); }
+
+    /// <summary>
+    /// Extra light on top of <see cref="Emission"/>, meant to change every frame (a pulsing highlight). A glowing
+    /// renderer is drawn on its own, outside any static batch; changing the glow's strength re-merges nothing, only
+    /// switching it on or off does.
+    /// </summary>
+    public Color Glow
+    {
+        get => _glow;
+        set
+        {
+            if (_glow == value) return;
+            var switched = IsGlowing != (value != Color.Black);
+            _glow = value;
+            if (!switched) return;
+            Batch?.Invalidate();
+            if (_isStatic && Batch is null && IsEnabledCalled && IsAlive) World.GetFeature<StaticBatches>().StaticChanged();
+        }
+    }
+
+    public bool IsGlowing => _glow != Color.Black;
+
+    /// <summary>What the renderers draw as the surface's own light: <see cref="Emission"/> plus <see cref="Glow"/>.</summary>
+    public Color DrawnEmission => IsGlowing
+        ? new Color(_emission.R + _glow.R, _emission.G + _glow.G, _emission.B + _glow.B, _emission.A)
+        : _emission;
 
     /// <summary>Multiplied with <see cref="Color"/>; null draws the plain colour.</summary>
     public Texture2D? Texture

@@ -47,7 +47,7 @@ public sealed class SoftwareRenderer : ICameraRenderer
         var renderer = item.Renderer!;
         var probe = _lighting.ForRenderer(renderer, item.Bounds, _lights);
         var texture = renderer.Texture is { IsDisposed: false } t ? t : null;
-        Draw(frame, PrimitiveGeometry.Get(renderer.Shape), renderer.Transform.LocalToWorld, renderer.Color, renderer.Emission, renderer.Lit, probe, texture, cameraPosition);
+        Draw(frame, PrimitiveGeometry.Get(renderer.Shape), renderer.Transform.LocalToWorld, renderer.Color, renderer.DrawnEmission, renderer.Lit, probe, texture, cameraPosition);
     }
 
     private void Draw(Frame frame, MeshData mesh, Matrix4x4 localToWorld, Color color, Color emissionColor, bool lit, SphericalHarmonics9? probe,

@@ -79,7 +79,7 @@ public sealed class StaticBatches : IWorldFeature, IDisposable
             for (var i = 0; i < renderers.Count; i++)
             {
                 var renderer = renderers[i];
-                if (!renderer.IsStatic || renderer.IsTransparent || renderer.Texture is not null) continue;
+                if (!renderer.IsStatic || renderer.IsTransparent || renderer.Texture is not null || renderer.IsGlowing) continue;
                 if (!off.TryGetRendererLights(renderer, out var offLights) || !on.TryGetRendererLights(renderer, out var onLights)) continue;
                 var centre = RendererBounds.Of(renderer).Center;
                 var key = new GroupKey(renderer.Lit, renderer.Emission, renderer.GameObject.Layer,

@@ -31,4 +31,7 @@ public sealed class HighlightMaterial
 {
     public Color Color { get; set; } = new(1f, 0.85f, 0.3f);
     public Color Emission { get; set; } = new(0.6f, 0.45f, 0.1f);
+
+    /// <summary>How often a highlight's glow swells and fades, per second.</summary>
+    public float PulseHz { get; set; } = 1.5f;
 }

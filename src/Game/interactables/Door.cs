@@ -32,6 +32,13 @@ public sealed class Door : InteractableItem, IRpcInteractable
     public Quaternion _openQuaternion = Quaternion.Identity;
     public bool isMain;
     public bool isWardrobe;
+
+    /// <summary>Authored: the door is shut when the house starts, never drawn open.</summary>
+    public bool keepClosedAtJoin;
+
+    /// <summary>Authored: players cannot use the door when the house starts (a scripted step opens it to them).</summary>
+    public bool lockedAtJoin;
+
     public AudioSource? _audioSource;
 
     public bool IsMain => isMain;
@@ -48,7 +55,11 @@ public sealed class Door : InteractableItem, IRpcInteractable
 
     public override void Spawned()
     {
-        if (HasStateAuthority) IsActivated = World.Random.Value > StartOpenDraw;
+        if (HasStateAuthority)
+        {
+            IsActivated = !keepClosedAtJoin && World.Random.Value > StartOpenDraw;
+            if (lockedAtJoin) CanUse = false;
+        }
         Transform.LocalRotation = IsActivated ? _openQuaternion : _closeQuaternion;
     }
 

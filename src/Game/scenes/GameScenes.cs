@@ -41,12 +41,12 @@ public static class GameScenes
         scenes.Set(SessionScenes.Prelobby, SessionScenes.PrelobbyName, PrelobbyScene.Build);
         foreach (var map in MapCatalog.All)
             scenes.Set(map.ScenePosition, map.SceneName, scene => BuildMission(scene, map));
-        scenes.Set(MapCatalog.Tutorial.ScenePosition, MapCatalog.Tutorial.SceneName, Tutorial.TutorialScene.Build);
+        Tutorial.TutorialScene.Register(scenes);
         scenes.Set(CreateCharacterPosition, CreateCharacter, MenuScenes.BuildCreateCharacter);
     }
 
     /// <summary>A house ready for a mission: its layout, the avatar spawner on its spawn point, the in-mission display, windows and injection.</summary>
-    internal static PlayerUIView BuildMission(Scene scene, MapInfo map)
+    private static void BuildMission(Scene scene, MapInfo map)
     {
         var layout = MapSceneBuilder.Build(scene, map.Name);
         HouseObjects.Attach(layout);
@@ -59,7 +59,6 @@ public static class GameScenes
         MicroSwitcher.Place();
         WindowRoot.Create(display._journalButton);
         new GameObject("[Injection]").AddComponent<AutoInjector>();
-        return display;
     }
 
     /// <summary>The boot scene: the process-wide services and the boot component, behind a dark camera.</summary>

@@ -1,4 +1,5 @@
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Game.Injection;
@@ -55,6 +56,8 @@ public sealed class Rules : Behaviour, IAutoInjectObject
             return;
         }
         Time.TimeScale = 0f;
+        // The play button must be reachable: the avatar's joining locks the cursor for looking.
+        if (World.TryGetFeature<InputSystem>(out var input) && input.CursorLocked) input.CursorLocked = false;
     }
 
     public void Play()

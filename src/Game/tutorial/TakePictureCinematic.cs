@@ -1,6 +1,7 @@
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Injection;
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
 
@@ -10,7 +11,7 @@ namespace Wraithwatch.Game.Tutorial;
 /// The picture scene: the player is drawn to a good spot, the ghost shows itself at its spawn point and drifts
 /// toward a second point in front of the camera, and the use button comes back so the photo can be taken.
 /// </summary>
-public sealed class TakePictureCinematic : Cinematic
+public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
 {
     public const float PlayerGlideSeconds = 1f;
 

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Scenes;
 using Wraithwatch.Engine.UI;
@@ -34,8 +35,8 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
     public GameObject? photoTool;
     public GameObject? noteTool;
 
-    public ITutorialToast? toastText;
-    public ITutorialCursor? tutorialCursor;
+    public TutorialToastText? toastText;
+    public TutorialCursor? tutorialCursor;
     public Button? dashBoardButton;
     public GameObject? darkScreen;
     public TutorialTrigger? nearTableTrigger;

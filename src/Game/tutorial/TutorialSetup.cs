@@ -1,41 +1,41 @@
 using System.Numerics;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.Physics;
-using Wraithwatch.Engine.UI;
-using Wraithwatch.Game.Interactables;
-using Wraithwatch.Game.Player;
-using Wraithwatch.Game.Scenes.Maps;
+using Wraithwatch.Game.Interactables.Tools;
+using Wraithwatch.Game.Scenes.Tutorial;
 using Wraithwatch.Game.Tutorial.Config;
-using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.Tutorial.Presentation;
 
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>
-/// Puts the tutorial's director and everything it points at into a built tutorial house: the three places from
-/// the house's named markers, the closet and picture scenes, the front door and the car, the dark overlay, the
-/// rules panel, the toast and the pointer. The tools on the table are laid when the session starts.
+/// Puts the tutorial's director and what it points at into the tutorial house while its scene is built: the three
+/// places from the house's named markers, the closet and picture scenes, and the rules panel; the door, the car, the
+/// display and the overlay come from the house itself, the three tools from its table once they lie there.
 /// </summary>
 public static class TutorialSetup
 {
     public const float PictureTriggerSize = 1.6f;
 
-    public static Tutorial Attach(MapLayout layout, PlayerUIView display, Button? journalButton, ITutorialToast? toast = null, ITutorialCursor? cursor = null)
+    public static Tutorial Attach(TutorialHouse house)
     {
-        var markers = layout.NamedMarkers;
-        var root = new GameObject("[Tutorial]");
-        root.Transform.SetParent(layout.Transform);
+        var markers = house.Markers;
+        var root = new GameObject("[Tutorial director]");
+        root.Transform.SetParent(house.Transform);
         var director = root.AddComponent<Tutorial>();
 
         director.nearTableTrigger = Trigger(root, markers.Box(TutorialMarkers.TableTrigger), "NearTableTrigger");
         director.enterInGhostRoomTrigger = Trigger(root, markers.Box(TutorialMarkers.GhostRoomTrigger), "GhostRoomTrigger");
         director.comeOutOfClosetTrigger = Trigger(root, markers.Box(TutorialMarkers.ClosetTrigger), "ClosetExitTrigger");
 
-        var hider = layout.GameObject.GetComponentsInChildren<PlayerHider>().First();
-        var hiding = Volume(root, "HidingCinematic", hider.Transform.Position, HiderSize(hider)).AddComponent<HidingCinematic>();
-        hiding.wardrobe = hider.GameObject;
-        hiding.doors = hider.doors;
-        hiding.point = Point(root, "HidingPoint", markers.Position(TutorialMarkers.HidingPoint));
-        director.hidingCinematic = hiding;
+        if (house.wardrobe is { } hider)
+        {
+            var hiding = Volume(root, "HidingCinematic", hider.Transform.Position, hider.bounds.Max - hider.bounds.Min).AddComponent<HidingCinematic>();
+            hiding.wardrobe = hider.GameObject;
+            hiding.doors = hider.doors;
+            hiding.point = Point(root, "HidingPoint", markers.Position(TutorialMarkers.HidingPoint));
+            director.hidingCinematic = hiding;
+        }
 
         var picturePoint = markers.Position(TutorialMarkers.PicturePoint);
         var picture = Volume(root, "TakePictureCinematic", picturePoint + Vector3.UnitY, new Vector3(PictureTriggerSize, 2f, PictureTriggerSize)).AddComponent<TakePictureCinematic>();
@@ -44,48 +44,33 @@ public static class TutorialSetup
         picture.spawnPoint = Point(root, "PictureGhostSpawn", markers.Position(TutorialMarkers.PictureGhostSpawn)).GameObject;
         director.takePictureCinematic = picture;
 
-        director.car = layout.Exit.GameObject;
-        director.getOutDoor = layout.GameObject.GetComponentsInChildren<Door>().FirstOrDefault(d => d.isMain);
-        director.dashBoardButton = journalButton;
-        director.playerUIView = display;
-
-        var canvas = display.GetComponent<Canvas>() is { } own ? own : display.GetComponentInParent<Canvas>();
-        var dark = Ui.Image(canvas ?? (Component)display, "DarkScreen", new Color(0f, 0f, 0f, 0.6f));
-        dark.Rect().Stretch();
-        // Behind the display's buttons, so the journal button stays in sight and clickable above it.
-        dark.Transform.SetSiblingIndex(0);
-        dark.GameObject.SetActive(false);
-        director.darkScreen = dark.GameObject;
-
-        if (toast is null || cursor is null)
-        {
-            var (plainToast, plainCursor) = PlainCursor.Build();
-            toast ??= plainToast;
-            cursor ??= plainCursor;
-        }
-        director.toastText = toast;
-        director.tutorialCursor = cursor;
-
-        var table = root.AddComponent<TutorialTable>();
-        table.director = director;
-        table.emfPlace = markers.Position(TutorialMarkers.TableEmf);
-        table.notePlace = markers.Position(TutorialMarkers.TableNotebook);
-        table.cameraPlace = markers.Position(TutorialMarkers.TableCamera);
+        director.car = house.car?.GameObject;
+        director.getOutDoor = house.getOutDoor;
+        director.dashBoardButton = house.dashBoardButton;
+        director.playerUIView = house.playerUIView;
+        director.toastText = house.ToastText;
+        director.tutorialCursor = house.TutorialCursor;
+        director.darkScreen = house.DarkScreen;
+        if (house.table is { } table) table.ToolLaid += (tool, item) => TakeFromTable(director, tool, item.GameObject);
 
         var rules = root.AddComponent<Rules>();
-        rules.rules = RulesPanel.Template();
-        // Its own canvas: the display lets the pointer through while the player looks around.
-        rules.playerCanvas = Ui.Canvas("TutorialRules", UiLayer.Tutorial).Transform;
+        rules.rules = Resources.Load<GameObject>(TutorialTemplates.RulesPanelPath);
+        rules.playerCanvas = house.overlay?.playerCanvas;
         return director;
     }
 
-    private static Vector3 HiderSize(PlayerHider hider) => hider.bounds.Max - hider.bounds.Min;
-
-    private static TutorialTrigger Trigger(GameObject root, Aabb box, string name)
+    private static void TakeFromTable(Tutorial director, ToolEnum tool, GameObject item)
     {
-        var volume = Volume(root, name, box.Center, box.Max - box.Min);
-        return volume.AddComponent<TutorialTrigger>();
+        switch (tool)
+        {
+            case ToolEnum.EMFRadar: director.emfTool = item; break;
+            case ToolEnum.Notebook: director.noteTool = item; break;
+            case ToolEnum.Camera: director.photoTool = item; break;
+        }
     }
+
+    private static TutorialTrigger Trigger(GameObject root, Aabb box, string name) =>
+        Volume(root, name, box.Center, box.Max - box.Min).AddComponent<TutorialTrigger>();
 
     private static GameObject Volume(GameObject root, string name, Vector3 center, Vector3 size)
     {

@@ -36,4 +36,5 @@ public enum WindowType
     GameShop = 30,
     MenuShop = 31,
     SaveProblem = 32,
+    TutorialTryAgain = 33,
 }

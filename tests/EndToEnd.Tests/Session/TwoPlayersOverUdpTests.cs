@@ -42,9 +42,12 @@ public sealed class TwoPlayersOverUdpTests
     private static ChoiceLobbyWindow OpenPlayWithFriends(LoopbackPlayers game, LoopbackPlayers.Player player)
     {
         var driver = new UiDriver(player.World);
-        foreach (var notice in player.Run(() => driver.OpenWindows().ToList()))
+        // Closing the beta notice brings up the guide for a newcomer: close notices until none is left.
+        for (var guard = 0; guard < 4 && player.Run(() => driver.OpenWindows().FirstOrDefault()) is { } notice; guard++)
+        {
             player.Do(() => driver.Click(notice.GetComponentsInChildren<Button>().First(b => b.Name == "Close")));
-        game.Step();
+            game.Step();
+        }
         Assert.True(game.RunUntil(() => player.Run(() => AdsController.Instance.IsAdReady(AdType.Interstitial))), "the interstitial should load");
         player.Do(() => driver.Click(StartScreenLayout.OnlinePlay));
         game.Step();

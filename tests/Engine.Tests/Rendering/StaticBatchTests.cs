@@ -139,6 +139,39 @@ public class StaticBatchTests
     }
 
     [Fact]
+    public void A_glowing_member_leaves_its_batch_and_its_pulse_merges_nothing_until_it_goes_dark()
+    {
+        using var test = Room(markStatic: true, out var camera);
+        using var scope = test.World.Enter();
+        var renderer = new SoftwareRenderer();
+        var batches = test.World.GetFeature<StaticBatches>();
+        var before = renderer.Render(test.World, camera, Width, Height);
+        var merges = batches.MergeCount;
+        var wall = Named(test.World, "back wall");
+        var centre = (Height / 3 * Width + Width / 4) * 4;
+
+        wall.Glow = new Color(0.6f, 0.45f, 0.1f);
+        var glowing = renderer.Render(test.World, camera, Width, Height);
+        Assert.Equal(merges + 1, batches.MergeCount);
+        Assert.Null(wall.Batch);
+        Assert.Equal(new Color(0.6f, 0.45f, 0.1f), wall.DrawnEmission);
+        Assert.True(glowing[centre] > before[centre] + 40, "the glowing wall should be brighter");
+
+        for (var i = 1; i <= 5; i++)
+        {
+            wall.Glow = new Color(0.1f * i, 0.05f * i, 0f);
+            renderer.Render(test.World, camera, Width, Height);
+        }
+        Assert.Equal(merges + 1, batches.MergeCount);
+
+        wall.Glow = Color.Black;
+        var after = renderer.Render(test.World, camera, Width, Height);
+        Assert.Equal(merges + 2, batches.MergeCount);
+        Assert.NotNull(wall.Batch);
+        Assert.True(LargestDifference(before, after) <= 2, "dark again, the wall looks as before");
+    }
+
+    [Fact]
     public void A_merged_mesh_released_after_upload_is_made_again_from_its_members()
     {
         using var test = Room(markStatic: true, out var camera);

@@ -11,13 +11,16 @@ public class GhostProfileTests
         return Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder);
     }
 
+    /// <summary>The ghosts of the missions; the tutorial's own ghost follows its own rules (tested below).</summary>
+    private static IReadOnlyList<GhostProfile> MissionProfiles(GameTestWorld game) => ShippedProfiles(game).Where(p => !p.isTutorial).ToList();
+
     private static HashSet<EvidenceEnum> EvidenceOf(GhostProfile profile) => profile.evidences.Select(e => e.evidence).ToHashSet();
 
     [Fact]
     public void Every_ghost_type_has_exactly_one_profile_named_after_it()
     {
         using var game = new GameTestWorld();
-        var profiles = ShippedProfiles(game);
+        var profiles = MissionProfiles(game);
 
         Assert.Equal(Enum.GetValues<GhostEnum>().OrderBy(t => t.ToString()), profiles.Select(p => p.GhostType).OrderBy(t => t.ToString()));
         Assert.All(profiles, p =>
@@ -35,7 +38,7 @@ public class GhostProfileTests
     public void Evidence_sets_are_unique_have_no_repeated_kind_and_agree_with_the_EMF_peak()
     {
         using var game = new GameTestWorld();
-        var profiles = ShippedProfiles(game);
+        var profiles = MissionProfiles(game);
 
         Assert.All(profiles, p =>
         {
@@ -46,6 +49,20 @@ public class GhostProfileTests
         });
         var sets = profiles.Select(p => string.Join(",", EvidenceOf(p).Order())).ToArray();
         Assert.Equal(sets.Length, sets.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_tutorial_has_one_ghost_of_its_own_with_the_two_kinds_its_journal_step_guides()
+    {
+        using var game = new GameTestWorld();
+        var tutorial = Assert.Single(ShippedProfiles(game), p => p.isTutorial);
+
+        Assert.Equal(("TutorialSpirit", GhostEnum.Spirit, Difficulty.Easy, false), (tutorial.AssetName, tutorial.GhostType, tutorial.difficulty, tutorial.useGhost));
+        Assert.Equal(1.5f, tutorial.speed);
+        Assert.Equal([EvidenceEnum.EMFRed, EvidenceEnum.Sign], tutorial.evidences.Select(e => e.evidence));
+        Assert.All(tutorial.evidences, e => Assert.Equal(100, e.chance));
+        // Next to it the reader reaches its top level (0.8 and up).
+        Assert.Equal(0.9f, tutorial.MaxEMFPower);
     }
 
     [Fact]

@@ -75,6 +75,8 @@ public sealed class GhostCollectionTests
                 Assert.Equal([255, 0, 0, 255], cell.Picture.Pixels.Rgba.Take(4));
             }
             else if (cell.Difficulty == Difficulty.Normal) Assert.Same(CollectionPictures.PlaceholderOf(Difficulty.Normal), cell.Picture);
+            // The tutorial's ghost is easy and has no photo yet.
+            else if (cell.Name == "TutorialSpirit") Assert.Same(CollectionPictures.PlaceholderOf(Difficulty.Easy), cell.Picture);
             else Assert.Same(CollectionPictures.Locked, cell.Picture);
         }
         // Difficulty labels are the enum's names as terms.

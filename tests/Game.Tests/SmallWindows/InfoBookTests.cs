@@ -144,7 +144,8 @@ public sealed class InfoBookTests
         Assert.Contains("Info/Tools/Flashlight", tools);
 
         var ghosts = ReadBook(game, 2);
-        var profiles = game.Read(() => Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder).Select(p => p.NameTerm).ToList());
+        // The ghosts of the missions; the tutorial's own ghost is met in the tutorial.
+        var profiles = game.Read(() => Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder).Where(p => !p.isTutorial).Select(p => p.NameTerm).ToList());
         Assert.Equal(13, profiles.Count);
         Assert.Equal(profiles, ghosts);
 

@@ -4,38 +4,34 @@ using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.Tests.Tools.Support;
 using Wraithwatch.Game.Tests.Tutorial.Support;
+using Wraithwatch.Game.Scenes.Tutorial;
+using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.Tutorial;
+using Wraithwatch.Game.Tutorial.Presentation;
 
 namespace Wraithwatch.Game.Tests.Tutorial;
 
 /// <summary>Waits a player can meet early (done before the step exists) or while the game is paused.</summary>
 public class TutorialWaitTests
 {
-    private sealed class SilentToast : ITutorialToast
-    {
-        public void Show(string term, bool ignoreTimeScale) { }
-    }
+    private static TutorialToastText Toast(GameTestWorld peer) => peer.Run(() => TutorialHouse.Find()!.ToastText!);
 
-    private sealed class SilentCursor : ITutorialCursor
-    {
-        public void MoveTutorialCursorToTarget(Transform target, float seconds, bool ignoreTimeScale) { }
-        public void Cancel() { }
-    }
+    private static TutorialCursor Cursor(GameTestWorld peer) => peer.Run(() => TutorialHouse.Find()!.TutorialCursor!);
 
     [Fact]
     public void The_emf_reader_already_in_hand_passes_the_pick_up_step_at_once()
     {
-        using var house = new TutorialHouse();
-        var peer = house.Join();
+        using var house = new TutorialSession();
+        var peer = house.JoinWithoutDirector();
         var run = peer.Run(() =>
         {
             ToolHouse.Inventory(peer).SetTool(ToolEnum.EMFRadar, false);
-            var director = TutorialHouse.Director(peer)!;
-            return new TakeEMFDetectorTask(TutorialHouse.Windows(peer), director.nearTableTrigger!, director.car!, new SilentToast())
+            var table = peer.World.FindObjectOfType<TutorialTrigger>(includeInactive: true)!;
+            return new TakeEMFDetectorTask(TutorialSession.Windows(peer), table, TutorialHouse.Find()!.car!.GameObject, Toast(peer))
                 .RunTaskAsync(CancellationToken.None);
         });
         Assert.True(run.IsCompletedSuccessfully);
-        Assert.Contains("Task TakeEMFDetectorTask completed", TutorialHouse.TaskLines(peer));
+        Assert.Contains("Task TakeEMFDetectorTask completed", TutorialSession.TaskLines(peer));
     }
 
     [Theory]
@@ -43,8 +39,8 @@ public class TutorialWaitTests
     [InlineData(false)]
     public void The_picture_step_passes_when_the_ghost_dies_before_or_after_it_starts(bool diedBefore)
     {
-        using var house = new TutorialHouse();
-        var peer = house.Join();
+        using var house = new TutorialSession();
+        var peer = house.JoinWithoutDirector();
         var ghost = peer.Run(() => GhostNetwork.Instance!);
         if (diedBefore) peer.Do(() => ghost.IsDead = true);
         house.Bed.Step(2);
@@ -61,13 +57,13 @@ public class TutorialWaitTests
     [Fact]
     public void A_drop_made_while_the_game_is_paused_passes_the_drop_step()
     {
-        using var house = new TutorialHouse();
-        var peer = house.Join();
-        var display = TutorialHouse.Display(peer);
+        using var house = new TutorialSession();
+        var peer = house.JoinWithoutDirector();
+        var display = TutorialSession.Display(peer);
         var run = peer.Run(() =>
         {
             ToolHouse.Inventory(peer).SetTool(ToolEnum.EMFRadar, true);
-            return new DropDetectorTask(display, new SilentCursor(), TutorialHouse.Director(peer)!.car!, new SilentToast()).RunTaskAsync(CancellationToken.None);
+            return new DropDetectorTask(display, Cursor(peer), TutorialHouse.Find()!.car!.GameObject, Toast(peer)).RunTaskAsync(CancellationToken.None);
         });
         house.Bed.Step(2);
         Assert.False(run.IsCompleted);

@@ -179,7 +179,8 @@ public sealed class WindowsManagerTests
         game.Step();
         var manager = Manager(game);
 
-        Assert.Equal(13, manager.profiles.Count);
+        Assert.Equal(Directory.GetFiles(Path.Combine(Core.GameTestWorld.ContentFolder, "Ghosts"), "*.json").Length, manager.profiles.Count);
+        Assert.Contains(manager.profiles, p => p.isTutorial);
         Assert.Empty(manager.chosenEvidences);
         Assert.Null(manager.chosenGhostProfile);
     }

@@ -34,7 +34,7 @@ public static class HouseObjects
     {
         AddLighting(layout);
         AddGhost(layout);
-        Shop.ShopObjects.Add(layout, afterSibling: LightingName);
+        if (layout.Map.Rules.HasShop) Shop.ShopObjects.Add(layout, afterSibling: LightingName);
         foreach (var (marker, detail) in layout.MarkersOf<MapDoor>(MapMarkerKind.Door))
         {
             if (detail.IsWardrobe) continue;
@@ -98,7 +98,9 @@ public static class HouseObjects
         particles.Additive = false;
         particles.StartColor = new Color(0.8f, 0.82f, 0.86f, 0.8f);
         var network = ghost.AddComponent<GhostNetwork>();
-        network._profiles = ghost.World.Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder).OrderBy(p => p.GhostType).ToList();
+        // The tutorial's ghost haunts only the tutorial's house, and the tutorial's house only it.
+        network._profiles = ghost.World.Resources.LoadAll<GhostProfile>(GhostProfile.ResourceFolder)
+            .Where(p => p.isTutorial == layout.Map.IsTutorial).OrderBy(p => p.GhostType).ToList();
         network._agent = agent;
         network._ghostView = view;
         network._particles = particles;

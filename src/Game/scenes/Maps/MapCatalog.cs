@@ -7,6 +7,9 @@ public sealed record MapInfo(string Name, string Term, string SceneName, int Sce
 {
     /// <summary>What the validator asks of the house.</summary>
     public MapRules Rules { get; init; } = MapRules.House;
+
+    /// <summary>The tutorial's house: its ghost is the tutorial's own profile, which no mission house draws.</summary>
+    public bool IsTutorial { get; init; }
 }
 
 /// <summary>The three houses of the game, and the tutorial's small house beside them.</summary>
@@ -19,6 +22,7 @@ public static class MapCatalog
     /// <summary>The tutorial's house: scene "Tutorial" at position 3, never drawn for offline or team play.</summary>
     public static readonly MapInfo Tutorial = new("Tutorial", "Maps/Tutorial", "Tutorial", 3)
     {
+        IsTutorial = true,
         Rules = new MapRules
         {
             MinimumRooms = 2,

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.UI.Display;
@@ -37,9 +38,9 @@ public sealed class BootstrapTask : BaseTask
         TaskHints.Hide(_playerUIView._dropToolButton);
         TaskHints.Hide(_playerUIView._useToolButton);
         TaskHints.Hide(_playerUIView._flashLightButton);
-        TutorialHighlights.Unset(_emfTool);
-        TutorialHighlights.Unset(_noteTool);
-        TutorialHighlights.Unset(_photoTool);
+        HintsUtils.UnSetObjectBlinding(_emfTool);
+        HintsUtils.UnSetObjectBlinding(_noteTool);
+        HintsUtils.UnSetObjectBlinding(_photoTool);
         _phraseContainer.SetActive(false);
         _phraseContainer.SetPhraseActive(PhraseEnum.GiveMeASign, false);
         _phraseContainer.SetPhraseActive(PhraseEnum.AreYouAngry, false);

@@ -1,13 +1,14 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>The hunt is over: out of the wardrobe.</summary>
 public sealed class ComeOutOfClosetTask : BaseTask
 {
     private readonly TutorialTrigger _comeOutOfClosetTrigger;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitComeOutTask = new();
 
-    public ComeOutOfClosetTask(TutorialTrigger comeOutOfClosetTrigger, ITutorialToast toastText)
+    public ComeOutOfClosetTask(TutorialTrigger comeOutOfClosetTrigger, TutorialToastText toastText)
     {
         _comeOutOfClosetTrigger = comeOutOfClosetTrigger;
         _toastText = toastText;

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.UI.Display;
@@ -8,12 +9,12 @@ namespace Wraithwatch.Game.Tutorial;
 public sealed class DropDetectorTask : BaseTask
 {
     private readonly PlayerUIView _playerUIView;
-    private readonly ITutorialCursor _tutorialCursor;
+    private readonly TutorialCursor _tutorialCursor;
     private readonly GameObject _emfTool;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitDetectorDropTask = new();
 
-    public DropDetectorTask(PlayerUIView playerUIView, ITutorialCursor tutorialCursor, GameObject emfTool, ITutorialToast toastText)
+    public DropDetectorTask(PlayerUIView playerUIView, TutorialCursor tutorialCursor, GameObject emfTool, TutorialToastText toastText)
     {
         _playerUIView = playerUIView;
         _tutorialCursor = tutorialCursor;

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Interactables;
@@ -8,13 +9,13 @@ namespace Wraithwatch.Game.Tutorial;
 /// <summary>The notebook goes down in the ghost's room; the step ends when the ghost has written in it.</summary>
 public sealed class DropNoteInGhostRoomTask : BaseTask
 {
-    private readonly ITutorialCursor _tutorialCursor;
+    private readonly TutorialCursor _tutorialCursor;
     private readonly PlayerUIView _playerUIView;
     private readonly GameObject _noteTool;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitGhostPaintTask = new();
 
-    public DropNoteInGhostRoomTask(ITutorialCursor tutorialCursor, PlayerUIView playerUIView, GameObject noteTool, ITutorialToast toastText)
+    public DropNoteInGhostRoomTask(TutorialCursor tutorialCursor, PlayerUIView playerUIView, GameObject noteTool, TutorialToastText toastText)
     {
         _tutorialCursor = tutorialCursor;
         _playerUIView = playerUIView;

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
@@ -12,12 +13,12 @@ public sealed class EnableEMFDetectorTask : BaseTask
     private readonly WindowsManager _windowsManager;
     private readonly TutorialTrigger _nearTableTrigger;
     private readonly PlayerUIView _playerUIView;
-    private readonly ITutorialCursor _tutorialCursor;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialCursor _tutorialCursor;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitPlayerActionTask = new();
 
     public EnableEMFDetectorTask(WindowsManager windowsManager, TutorialTrigger nearTableTrigger, PlayerUIView playerUIView,
-        ITutorialCursor tutorialCursor, ITutorialToast toastText)
+        TutorialCursor tutorialCursor, TutorialToastText toastText)
     {
         _windowsManager = windowsManager;
         _nearTableTrigger = nearTableTrigger;

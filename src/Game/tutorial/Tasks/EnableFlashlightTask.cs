@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.UI.Display;
 
 namespace Wraithwatch.Game.Tutorial;
@@ -6,11 +7,11 @@ namespace Wraithwatch.Game.Tutorial;
 public sealed class EnableFlashlightTask : BaseTask
 {
     private readonly PlayerUIView _playerUIView;
-    private readonly ITutorialCursor _tutorialCursor;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialCursor _tutorialCursor;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitEnableFlashlightTask = new();
 
-    public EnableFlashlightTask(PlayerUIView playerUIView, ITutorialCursor tutorialCursor, ITutorialToast toastText)
+    public EnableFlashlightTask(PlayerUIView playerUIView, TutorialCursor tutorialCursor, TutorialToastText toastText)
     {
         _playerUIView = playerUIView;
         _tutorialCursor = tutorialCursor;

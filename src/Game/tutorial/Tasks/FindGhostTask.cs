@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.UI;
 
@@ -8,10 +9,10 @@ public sealed class FindGhostTask : BaseTask
 {
     private readonly GameObject _emfTool;
     private readonly WindowsManager _windowsManager;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitEMFMaxLevelTask = new();
 
-    public FindGhostTask(GameObject emfTool, WindowsManager windowsManager, ITutorialToast toastText)
+    public FindGhostTask(GameObject emfTool, WindowsManager windowsManager, TutorialToastText toastText)
     {
         _emfTool = emfTool;
         _windowsManager = windowsManager;

@@ -1,3 +1,5 @@
+using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables;
 
@@ -8,10 +10,10 @@ public sealed class GoHomeTask : BaseTask
 {
     private readonly Door _getOutDoor;
     private readonly GameObject _car;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitPlayerExitTask = new();
 
-    public GoHomeTask(Door getOutDoor, GameObject car, ITutorialToast toastText)
+    public GoHomeTask(Door getOutDoor, GameObject car, TutorialToastText toastText)
     {
         _getOutDoor = getOutDoor;
         _car = car;
@@ -21,13 +23,13 @@ public sealed class GoHomeTask : BaseTask
     protected override async Task RunTask(CancellationToken token)
     {
         _getOutDoor.CanUse = true;
-        TutorialHighlights.Set(_car, true);
+        HintsUtils.SetObjectBlinding(_car, true);
         TaskHints.Toast(_toastText, nameof(GoHomeTask));
         var signals = TutorialSignals.Current;
         signals.PlayerLeftTheHouse += OnTutorialComplete;
         await _waitPlayerExitTask;
         signals.PlayerLeftTheHouse -= OnTutorialComplete;
-        TutorialHighlights.Unset(_car);
+        HintsUtils.UnSetObjectBlinding(_car);
     }
 
     public void OnTutorialComplete() => _waitPlayerExitTask.Complete();

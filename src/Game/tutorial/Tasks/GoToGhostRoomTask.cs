@@ -1,13 +1,14 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>Into the ghost's room (run twice: with the notebook, and again to call the ghost).</summary>
 public sealed class GoToGhostRoomTask : BaseTask
 {
     private readonly TutorialTrigger _enterInGhostRoomTrigger;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitEnterToGhostRoomTask = new();
 
-    public GoToGhostRoomTask(TutorialTrigger enterInGhostRoomTrigger, ITutorialToast toastText)
+    public GoToGhostRoomTask(TutorialTrigger enterInGhostRoomTrigger, TutorialToastText toastText)
     {
         _enterInGhostRoomTrigger = enterInGhostRoomTrigger;
         _toastText = toastText;

@@ -1,13 +1,14 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>Back to the tools table.</summary>
 public sealed class GoToToolsTableTask : BaseTask
 {
     private readonly TutorialTrigger _nearTableTrigger;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitInvokeTriggerTask = new();
 
-    public GoToToolsTableTask(TutorialTrigger nearTableTrigger, ITutorialToast toastText)
+    public GoToToolsTableTask(TutorialTrigger nearTableTrigger, TutorialToastText toastText)
     {
         _nearTableTrigger = nearTableTrigger;
         _toastText = toastText;

@@ -1,3 +1,5 @@
+using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Game.UI;
 
 namespace Wraithwatch.Game.Tutorial;
@@ -9,10 +11,10 @@ public sealed class HideInClosetTask : BaseTask
 
     private readonly HidingCinematic _hidingCinematic;
     private readonly WindowsManager _windowsManager;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitPlayerHideInCloset = new();
 
-    public HideInClosetTask(HidingCinematic hidingCinematic, WindowsManager windowsManager, ITutorialToast toastText)
+    public HideInClosetTask(HidingCinematic hidingCinematic, WindowsManager windowsManager, TutorialToastText toastText)
     {
         _hidingCinematic = hidingCinematic;
         _windowsManager = windowsManager;
@@ -23,8 +25,8 @@ public sealed class HideInClosetTask : BaseTask
     {
         _hidingCinematic.onHide += OnHideInCloset;
         // The closet scene lights and unlights its wardrobe through these for as long as the scene lives.
-        _hidingCinematic.flashOn += TutorialHighlights.Set;
-        _hidingCinematic.flashOff += TutorialHighlights.Unset;
+        _hidingCinematic.flashOn += HintsUtils.SetObjectBlinding;
+        _hidingCinematic.flashOff += HintsUtils.UnSetObjectBlinding;
         _hidingCinematic.Activate(false);
         await GameDelay(WindowDelay);
         TutorialInfoWindows.Open(_windowsManager, nameof(HideInClosetTask));

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Engine;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.UI;
@@ -14,13 +15,13 @@ public sealed class OpenDashboardTask : BaseTask
     public const float StartDelay = 2f;
 
     private readonly WindowsManager _windowsManager;
-    private readonly ITutorialCursor _tutorialCursor;
+    private readonly TutorialCursor _tutorialCursor;
     private readonly GameObject _darkScreen;
     private readonly Button _dashBoardButton;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitOpenDashboardTask = new();
 
-    public OpenDashboardTask(WindowsManager windowsManager, ITutorialCursor tutorialCursor, GameObject darkScreen, Button dashBoardButton, ITutorialToast toastText)
+    public OpenDashboardTask(WindowsManager windowsManager, TutorialCursor tutorialCursor, GameObject darkScreen, Button dashBoardButton, TutorialToastText toastText)
     {
         _windowsManager = windowsManager;
         _tutorialCursor = tutorialCursor;

@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.UI.Display;
 
 namespace Wraithwatch.Game.Tutorial;
@@ -6,11 +7,11 @@ namespace Wraithwatch.Game.Tutorial;
 public sealed class OpenPhraseContainerTask : BaseTask
 {
     private readonly PhraseContainer _phraseContainer;
-    private readonly ITutorialCursor _tutorialCursor;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialCursor _tutorialCursor;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitSwitchPhraseContainerTask = new();
 
-    public OpenPhraseContainerTask(PhraseContainer phraseContainer, ITutorialCursor tutorialCursor, ITutorialToast toastText)
+    public OpenPhraseContainerTask(PhraseContainer phraseContainer, TutorialCursor tutorialCursor, TutorialToastText toastText)
     {
         _phraseContainer = phraseContainer;
         _tutorialCursor = tutorialCursor;

@@ -1,3 +1,5 @@
+using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.UI;
@@ -9,11 +11,11 @@ public sealed class PickUpCameraTask : BaseTask
 {
     private readonly WindowsManager _windowsManager;
     private readonly GameObject _photoTool;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitPickUpCameraTask = new();
     private readonly TaskWait _waitWindowClosedTask = new();
 
-    public PickUpCameraTask(WindowsManager windowsManager, GameObject photoTool, ITutorialToast toastText)
+    public PickUpCameraTask(WindowsManager windowsManager, GameObject photoTool, TutorialToastText toastText)
     {
         _windowsManager = windowsManager;
         _photoTool = photoTool;
@@ -22,14 +24,14 @@ public sealed class PickUpCameraTask : BaseTask
 
     protected override async Task RunTask(CancellationToken token)
     {
-        TutorialHighlights.Set(_photoTool, true);
+        HintsUtils.SetObjectBlinding(_photoTool, true);
         TaskHints.Toast(_toastText, nameof(PickUpCameraTask));
         var signals = TutorialSignals.Current;
         signals.ToolPickedUp += OnToolPickedUp;
         if (TutorialPlayer.Holds(ToolEnum.Camera)) _waitPickUpCameraTask.Complete();
         await _waitPickUpCameraTask;
         signals.ToolPickedUp -= OnToolPickedUp;
-        TutorialHighlights.Unset(_photoTool);
+        HintsUtils.UnSetObjectBlinding(_photoTool);
         var window = TutorialInfoWindows.Open(_windowsManager, nameof(PickUpCameraTask));
         window.WindowClosedEvent += OnWindowClosed;
         await _waitWindowClosedTask;

@@ -1,13 +1,14 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>Run to the hall, where the picture scene begins.</summary>
 public sealed class RunToPictureCinematicTask : BaseTask
 {
     private readonly TakePictureCinematic _takePictureCinematic;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitCinematicCompeteTask = new();
 
-    public RunToPictureCinematicTask(TakePictureCinematic takePictureCinematic, ITutorialToast toastText)
+    public RunToPictureCinematicTask(TakePictureCinematic takePictureCinematic, TutorialToastText toastText)
     {
         _takePictureCinematic = takePictureCinematic;
         _toastText = toastText;

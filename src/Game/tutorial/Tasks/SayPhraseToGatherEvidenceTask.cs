@@ -1,3 +1,4 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.UI.Display;
 
@@ -7,11 +8,11 @@ namespace Wraithwatch.Game.Tutorial;
 public sealed class SayPhraseToGatherEvidenceTask : BaseTask
 {
     private readonly PhraseContainer _phraseContainer;
-    private readonly ITutorialCursor _tutorialCursor;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialCursor _tutorialCursor;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitSayPhraseTask = new();
 
-    public SayPhraseToGatherEvidenceTask(PhraseContainer phraseContainer, ITutorialCursor tutorialCursor, ITutorialToast toastText)
+    public SayPhraseToGatherEvidenceTask(PhraseContainer phraseContainer, TutorialCursor tutorialCursor, TutorialToastText toastText)
     {
         _phraseContainer = phraseContainer;
         _tutorialCursor = tutorialCursor;

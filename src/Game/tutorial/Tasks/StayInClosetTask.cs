@@ -1,13 +1,14 @@
+using Wraithwatch.Game.Tutorial.Presentation;
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>Stay hidden while the ghost hunts; the step ends with the closet scene.</summary>
 public sealed class StayInClosetTask : BaseTask
 {
     private readonly HidingCinematic _hidingCinematic;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitCompleteCinematicTask = new();
 
-    public StayInClosetTask(HidingCinematic hidingCinematic, ITutorialToast toastText)
+    public StayInClosetTask(HidingCinematic hidingCinematic, TutorialToastText toastText)
     {
         _hidingCinematic = hidingCinematic;
         _toastText = toastText;

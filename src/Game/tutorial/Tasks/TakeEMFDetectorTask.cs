@@ -1,3 +1,5 @@
+using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.UI;
@@ -12,10 +14,10 @@ public sealed class TakeEMFDetectorTask : BaseTask
     private readonly WindowsManager _windowsManager;
     private readonly TutorialTrigger _nearTableTrigger;
     private readonly GameObject _emfTool;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly TaskWait _waitPlayerActionTask = new();
 
-    public TakeEMFDetectorTask(WindowsManager windowsManager, TutorialTrigger nearTableTrigger, GameObject emfTool, ITutorialToast toastText)
+    public TakeEMFDetectorTask(WindowsManager windowsManager, TutorialTrigger nearTableTrigger, GameObject emfTool, TutorialToastText toastText)
     {
         _windowsManager = windowsManager;
         _nearTableTrigger = nearTableTrigger;
@@ -25,14 +27,14 @@ public sealed class TakeEMFDetectorTask : BaseTask
 
     protected override async Task RunTask(CancellationToken token)
     {
-        TutorialHighlights.Set(_emfTool, true);
+        HintsUtils.SetObjectBlinding(_emfTool, true);
         TaskHints.Toast(_toastText, Entry);
         var signals = TutorialSignals.Current;
         signals.ToolPickedUp += OnToolPickedUp;
         if (TutorialPlayer.Holds(ToolEnum.EMFRadar)) _waitPlayerActionTask.Complete();
         await _waitPlayerActionTask;
         signals.ToolPickedUp -= OnToolPickedUp;
-        TutorialHighlights.Unset(_emfTool);
+        HintsUtils.UnSetObjectBlinding(_emfTool);
     }
 
     private void OnToolPickedUp(ToolEnum tool)

@@ -1,3 +1,5 @@
+using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.UI;
@@ -8,12 +10,12 @@ namespace Wraithwatch.Game.Tutorial;
 public sealed class TakeNoteTask : BaseTask
 {
     private readonly GameObject _noteTool;
-    private readonly ITutorialToast _toastText;
+    private readonly TutorialToastText _toastText;
     private readonly WindowsManager _windowsManager;
     private readonly TaskWait _waitPickUpNoteTask = new();
     private readonly TaskWait _waitWindowCLosedTask = new();
 
-    public TakeNoteTask(GameObject noteTool, ITutorialToast toastText, WindowsManager windowsManager)
+    public TakeNoteTask(GameObject noteTool, TutorialToastText toastText, WindowsManager windowsManager)
     {
         _noteTool = noteTool;
         _toastText = toastText;
@@ -22,14 +24,14 @@ public sealed class TakeNoteTask : BaseTask
 
     protected override async Task RunTask(CancellationToken token)
     {
-        TutorialHighlights.Set(_noteTool, true);
+        HintsUtils.SetObjectBlinding(_noteTool, true);
         TaskHints.Toast(_toastText, nameof(TakeNoteTask));
         var signals = TutorialSignals.Current;
         signals.ToolPickedUp += OnToolPickedUp;
         if (TutorialPlayer.Holds(ToolEnum.Notebook)) _waitPickUpNoteTask.Complete();
         await _waitPickUpNoteTask;
         signals.ToolPickedUp -= OnToolPickedUp;
-        TutorialHighlights.Unset(_noteTool);
+        HintsUtils.UnSetObjectBlinding(_noteTool);
         var window = TutorialInfoWindows.Open(_windowsManager, nameof(TakeNoteTask));
         window.WindowClosedEvent += OnWindowClosed;
         await _waitWindowCLosedTask;

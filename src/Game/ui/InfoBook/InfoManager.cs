@@ -58,7 +58,8 @@ public sealed class InfoManager : Behaviour
     {
         InfoEntryKind.Intro => Resources.LoadAll<IntroInfo>(path).Cast<ILocalizationInfo>().ToList(),
         InfoEntryKind.Tools => Resources.LoadAll<ToolsInfo>(path).Cast<ILocalizationInfo>().ToList(),
-        _ => Resources.LoadAll<GhostProfile>(path).Cast<ILocalizationInfo>().ToList(),
+        // The tutorial's own ghost is met in the tutorial; the guide describes the ghosts of the missions.
+        _ => Resources.LoadAll<GhostProfile>(path).Where(p => !p.isTutorial).Cast<ILocalizationInfo>().ToList(),
     };
 
     public void NextPage() => HandlePage(+1);

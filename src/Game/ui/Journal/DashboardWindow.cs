@@ -150,6 +150,11 @@ public class DashboardWindow : Window
         foreach (var ghost in ghosts)
         {
             ghost.CellAvailable(true);
+            if (ghost.profile is { } shown && Tutorial.Config.TutorialGhosts.IsCoveredHere(shown))
+            {
+                ghost.CellAvailable(false);
+                continue;
+            }
             foreach (var evidence in evidences)
             {
                 if (!evidence.isTogle) continue;

@@ -42,7 +42,8 @@ public sealed class StartScreenManager : Behaviour, IAutoInjectObject
         Bind();
         OfflineStart.Current.Finished += OnOfflineStartFinished;
         if (offlinePlayButton is not null && OfflineStart.Current.IsStarting) offlinePlayButton.Interactable = false;
-        ShowBetaNoticeOnce();
+        var notice = ShowBetaNoticeOnce();
+        OfferGuideToNewcomer(notice);
     }
 
     private void Bind()
@@ -58,12 +59,13 @@ public sealed class StartScreenManager : Behaviour, IAutoInjectObject
         likeButton?.AddListener(OpenStorePage);
     }
 
-    private void ShowBetaNoticeOnce()
+    private Window? ShowBetaNoticeOnce()
     {
-        if (!PlayerPrefs.HasKey(Bootstrap.ShowBetaKey)) return;
+        if (!PlayerPrefs.HasKey(Bootstrap.ShowBetaKey)) return null;
+        Window? notice = null;
         try
         {
-            windowsManager?.Open(WindowType.BetaWindow);
+            notice = windowsManager?.Open(WindowType.BetaWindow);
         }
         catch (Exception exception)
         {
@@ -71,6 +73,31 @@ public sealed class StartScreenManager : Behaviour, IAutoInjectObject
             Log.Exception(exception, "opening the beta notice");
         }
         PlayerPrefs.DeleteKey(Bootstrap.ShowBetaKey);
+        return notice;
+    }
+
+    /// <summary>
+    /// A player who never finished the tutorial finds the guide (with its tutorial button) open at the first visit
+    /// of each launch; after the beta notice closes when that is open, so the two never stack. Nothing is forced.
+    /// </summary>
+    private void OfferGuideToNewcomer(Window? notice)
+    {
+        if (windowsManager is null || !TutorialEntry.TakeGuideOffer()) return;
+        if (notice is { IsClosed: false }) notice.WindowClosedEvent += _ => OpenGuideSafely();
+        else OpenGuideSafely();
+    }
+
+    private void OpenGuideSafely()
+    {
+        if (!IsAlive) return;
+        try
+        {
+            windowsManager?.Open(WindowType.Guide);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "opening the guide for a newcomer");
+        }
     }
 
     /// <summary>The online button: an interstitial when one is ready, and the session window at once beneath it.</summary>

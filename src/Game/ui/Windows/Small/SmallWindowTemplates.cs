@@ -23,6 +23,7 @@ public static partial class SmallWindowTemplates
     public const string BetaCloseTerm = "BetaWindow/Close";
     public const string GuideTitleTerm = "Guide/Title";
     public const string GuideCloseTerm = "Guide/Close";
+    public const string GuideTutorialTerm = "Guide/Tutorial";
     public const string SaveProblemTitleTerm = "SaveProblem/Title";
     public const string SaveProblemTextTerm = "SaveProblem/Text";
     public const string SaveProblemCloseTerm = "SaveProblem/Close";
@@ -109,7 +110,10 @@ public static partial class SmallWindowTemplates
         EscapeCloser.AddTo(root.GameObject);
         var panel = WindowFrame.Build(root, new Vector2(1200, 860), GuideTitleTerm);
         BuildGuideBooks(panel);
-        window.closeButton = WindowFrame.FootButton(panel, "Close", GuideCloseTerm);
+        window.closeButton = WindowFrame.FootButton(panel, "Close", GuideCloseTerm, x: 180);
+        // The newcomer's way in: drawn in the accent colour so it stands out beside Close.
+        window.tutorialButton = WindowFrame.FootButton(panel, "Tutorial", GuideTutorialTerm, x: -180);
+        Ui.Image(window.tutorialButton, "Accent", UiTheme.AccentBright).Rect().Stretch(left: 8, top: 72, right: 8, bottom: 2);
         return root.GameObject;
     }
 
