@@ -60,7 +60,7 @@ public sealed class TutorialAutopilot
 
     public async Task Play()
     {
-        await Wait.Until(() => _world.FindObjectOfType<Rules>()?.IsShown == true);
+        await Wait.Until(() => _world.FindObjectOfType<Rules>()?.IsShown == true && LoadScreen.Find() is null);
         await Frames(5);
         await Click(_driver.Find("PlayHolder/Play"));
 
