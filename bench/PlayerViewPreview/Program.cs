@@ -44,6 +44,11 @@ using Wraithwatch.PlayerViewPreview;
 //       --scare yes              then the ghost kills the player: the jump-scare half a second in
 //       --ghost-at METRES        how far ahead the ghost stands (default 3.2)
 //       --lights on|off, --flashlight on, --walk SECONDS as for the house
+//   --show tutorial              the tutorial entered from the guide's button, in its house
+//       --at table|room|wardrobe|rules|window|cursor  the tools table with a highlighted tool and its toast,
+//                                the ghost's room from the picture point, the highlighted wardrobe, the rules
+//                                panel, the info window, or the cursor at the journal button with its toast
+//                                (default cursor)
 //   --width W --height H         window size (default 1280x720)
 //   --screenshot PATH            save a picture once the view has settled, then quit
 var options = new PreviewOptions();
@@ -93,6 +98,7 @@ return options.Show switch
     "shop" => ShopPreview.Run(options),
     "death" or "spectator" => DeathPreview.Run(options),
     "ghost" => GhostPreview.Run(options),
+    "tutorial" => TutorialPreview.Run(options),
     _ => Fail($"Unknown view {options.Show}"),
 };
 

@@ -59,7 +59,7 @@ public class HighlightTests
     }
 
     [Fact]
-    public void Without_children_only_the_objects_own_renderer_glows_and_an_object_without_one_is_refused()
+    public void Without_children_only_the_objects_own_renderer_glows_one_made_of_parts_lends_it_to_them_and_a_bare_one_is_refused()
     {
         using var world = new GameTestWorld();
         using var scope = world.Enter();
@@ -68,10 +68,17 @@ public class HighlightTests
         Assert.NotEqual(Color.Black, body.Glow);
         Assert.Equal(Color.Black, lamp.Glow);
 
-        var bare = new GameObject("Wardrobe");
+        var wardrobe = new GameObject("Wardrobe");
+        var door = new GameObject("Door");
+        door.Transform.SetParent(wardrobe.Transform, false);
+        var leaf = MeshRenderer.Add(door, PrimitiveShape.Box, Color.Gray);
+        HintsUtils.SetObjectBlinding(wardrobe, isChildren: false);
+        Assert.NotEqual(Color.Black, leaf.Glow);
+
+        var bare = new GameObject("Marker");
         HintsUtils.SetObjectBlinding(bare, isChildren: false);
         Assert.False(HintsUtils.IsBlinding(bare));
-        Assert.Contains(world.LogSink.Entries, e => e.Message.Contains("'Wardrobe' has no mesh renderer"));
+        Assert.Contains(world.LogSink.Entries, e => e.Message.Contains("'Marker' has no mesh renderer"));
     }
 
     [Fact]

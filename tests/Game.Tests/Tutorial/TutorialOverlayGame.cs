@@ -2,20 +2,20 @@ using Wraithwatch.Engine;
 using Wraithwatch.Engine.UI;
 using Wraithwatch.Game.Tests.UI;
 using Wraithwatch.Game.Tutorial.Presentation;
+using Wraithwatch.Game.Interactables;
 using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.Display;
 
 namespace Wraithwatch.Game.Tests.Tutorial;
 
-/// <summary>A scene with the window layer, the tutorial's overlay and templates, and a button to point at; frames a quarter second long.</summary>
+/// <summary>A scene with the window layer, the in-mission display, the tutorial's overlay and templates; frames a quarter second long.</summary>
 public sealed class TutorialOverlayGame : IDisposable
 {
     public TutorialOverlayGame()
     {
         Game = TestGame.WithWindows(_ =>
         {
-            var canvas = Ui.Canvas("Display", UiLayer.SceneInterface);
-            var button = Ui.Button(canvas, "JournalButton", "Journal");
-            button.Rect().Place(UiAnchor.TopRight, new System.Numerics.Vector2(-40, 40), new System.Numerics.Vector2(200, 90));
+            PlayerUIViewLayout.Build(ItemRaycaster.Place());
             TutorialOverlay.Place();
         });
         Game.BeforeStart(() => TutorialTemplates.Register(World.Current.Resources));
@@ -30,7 +30,8 @@ public sealed class TutorialOverlayGame : IDisposable
     public TutorialOverlay Overlay => Game.Read(() => TutorialOverlay.Find()!);
     public TutorialCursor Cursor => Overlay.tutorialCursor!;
     public TutorialToastText Toast => Overlay.toastText!;
-    public Button JournalButton => Game.Read(() => World.FindObjectsOfType<Button>().First(b => b.Name == "JournalButton"));
+    public PlayerUIView Display => Game.Read(() => World.FindObjectOfType<PlayerUIView>()!);
+    public Button JournalButton => Display._journalButton!;
     public WindowsManager Windows => Game.Read(() => World.FindObjectOfType<WindowsManager>()!);
 
     public float TimeScale

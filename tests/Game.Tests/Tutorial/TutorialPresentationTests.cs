@@ -108,9 +108,10 @@ public class TutorialCursorTests
     }
 
     [Fact]
-    public void The_cursor_takes_no_click_from_the_button_under_it()
+    public void Neither_the_cursor_nor_the_dark_screen_takes_the_click_of_the_button_a_step_points_at()
     {
         using var test = new TutorialOverlayGame();
+        test.Game.Do(() => test.Overlay.darkScreen!.SetActive(true));
         test.Game.Do(() => test.Cursor.MoveTutorialCursorToTarget(test.JournalButton.Rect(), 1f, ignoreTimeScale: false));
         test.Run(2f);
         var clicks = 0;
@@ -234,9 +235,11 @@ public class TutorialWindowTests
         Assert.Equal(0f, test.TimeScale);
         Assert.Same(scene, window.takePictureCinematic);
 
+        Assert.True(test.Game.Read(() => test.Display._useToolButton!.GameObject.ActiveSelf));
         test.Game.Do(() => test.Game.Driver.Click(window.tryAgainButton!.GameObject));
         test.Game.Step();
         Assert.True(stopped);
+        Assert.False(test.Game.Read(() => test.Display._useToolButton!.GameObject.ActiveSelf));
         Assert.Equal(1f, test.TimeScale);
         Assert.Empty(Interactables.Tools.PhotoCamera.photos);
         Assert.Equal([true], scene.Activations);

@@ -79,6 +79,7 @@ public static class TutorialScene
     private static void HideShop(PlayerUIView display)
     {
         display._shopGroup?.GameObject.SetActive(false);
+        display._lockIcon?.SetActive(false);
         display._shopButton = null;
         display._shopGroup = null;
     }

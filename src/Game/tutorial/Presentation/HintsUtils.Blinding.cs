@@ -9,15 +9,16 @@ public static partial class HintsUtils
     /// <summary>
     /// Makes an object glow and pulse (the highlight's emission, swelling and fading in real time, so it shows while
     /// a window pauses the game). With <paramref name="isChildren"/> every renderer of the object and its active
-    /// descendants glows; without it, the object's own renderer, which it must have. A second call changes nothing.
+    /// descendants glows; without it, the object's own renderer, or, for an object made of parts (a wardrobe) with
+    /// none of its own, its parts'. A second call changes nothing.
     /// The object's own colours and emission are never touched, so taking the highlight off restores it exactly.
     /// </summary>
     public static void SetObjectBlinding(GameObject? obj, bool isChildren)
     {
         if (obj is null || !obj.IsAlive) return;
-        var renderers = isChildren
-            ? obj.GetComponentsInChildren<MeshRenderer>().ToList()
-            : obj.GetComponent<MeshRenderer>() is { } own ? [own] : [];
+        var renderers = !isChildren && obj.GetComponent<MeshRenderer>() is { } own
+            ? [own]
+            : obj.GetComponentsInChildren<MeshRenderer>().ToList();
         if (renderers.Count == 0)
         {
             CustomLogger.Warning($"HintsUtils: '{obj.Name}' has no mesh renderer to highlight");
