@@ -107,6 +107,7 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         // Marks and modes left from an earlier mission would hide the tutorial ghost or the journal's steps.
         DashboardWindow.ClearChoices();
         DashboardWindow.isTutorial = false;
+        UI.StartScreen.TutorialEntry.Clear();
         TutorialSignals.Current.NoteLaid += TutorialGhostRules.OnNoteLaid;
         await Wait.NextFrame();
 
