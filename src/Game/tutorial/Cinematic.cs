@@ -32,6 +32,12 @@ public abstract class Cinematic : Behaviour
     {
         if (IsPlaying || trigger is not { Enabled: true } || !TutorialPlayer.IsLocalPlayer(other)) return;
         trigger.Enabled = false;
+        Replay();
+    }
+
+    /// <summary>Plays the scene from its start (again, once it has ended).</summary>
+    protected void Replay()
+    {
         IsPlaying = true;
         StartSequence(Play).Forget($"the cinematic '{Name}'");
     }

@@ -9,7 +9,8 @@ namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>
 /// The picture scene: the player is drawn to a good spot, the ghost shows itself at its spawn point and drifts
-/// toward a second point in front of the camera, and the use button comes back so the photo can be taken.
+/// toward a second point in front of the camera, and the use button comes back so the photo can be taken. A ghost
+/// still there when the scene's time is up opens the try-again window, whose button plays the scene again.
 /// </summary>
 public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
 {
@@ -28,7 +29,7 @@ public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
     /// <summary>Where the ghost drifts to, in frame and within the camera's reach of <see cref="point"/>.</summary>
     public Transform? point2;
 
-    /// <summary>How long the ghost takes to drift across.</summary>
+    /// <summary>How long the player has for the photo, in game time.</summary>
     public float duration = 8f;
 
     public GameObject? GetSpawnPoint() => spawnPoint;
@@ -46,5 +47,14 @@ public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
         if (playerUIView?._useToolButton is { } use) use.GameObject.SetActive(true);
         onStepComplete?.Invoke();
         Finish();
+        await Wait.Delay(duration, unscaled: false, token);
+        if (GhostNetwork.Instance is { IsAlive: true, IsDead: false } && windowsManager is { } windows) windows.Open(WindowType.TutorialTryAgain);
+    }
+
+    /// <summary>With <paramref name="force"/> (the try-again button) a scene that has played plays again.</summary>
+    public override void Activate(bool force)
+    {
+        base.Activate(force);
+        if (force && IsComplete) Replay();
     }
 }
