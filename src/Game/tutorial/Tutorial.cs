@@ -47,6 +47,9 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
     public HidingCinematic? hidingCinematic;
     public TakePictureCinematic? takePictureCinematic;
 
+    /// <summary>The rules panel that must be dismissed first; none means there is nothing to wait for.</summary>
+    public Rules? rules;
+
     private sealed class RunState
     {
         public Scene? FinishedIn;
@@ -97,7 +100,7 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         if (PlayerNetwork.Instance is not { IsAlive: true, IsSpawned: true, LocalView: not null }) return false;
         if (GhostNetwork.Instance is not { IsAlive: true, IsSpawned: true } || LightingNetwork.Instance is not { IsAlive: true, IsSpawned: true }) return false;
         if (!getOutDoor.IsAlive() || !getOutDoor.IsSpawned) return false;
-        return World.FindObjectOfType<Rules>() is not { } rules || rules.IsDismissed;
+        return rules is null || rules.IsDismissed;
     }
 
     private async Task RunTutorial()

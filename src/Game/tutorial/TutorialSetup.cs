@@ -56,6 +56,7 @@ public static class TutorialSetup
         var rules = root.AddComponent<Rules>();
         rules.rules = Resources.Load<GameObject>(TutorialTemplates.RulesPanelPath);
         rules.playerCanvas = house.overlay?.playerCanvas;
+        director.rules = rules;
         return director;
     }
 

@@ -132,6 +132,7 @@ public class EMFRadar : ShownTool
         base.OnCloned();
         _emfPower = 0f;
         _beepWait = 0f;
+        _level = 0;
         Beeps = 0;
     }
 }
