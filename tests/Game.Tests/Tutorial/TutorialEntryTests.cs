@@ -128,6 +128,7 @@ public class TutorialEntryTests
             Assert.False(house.dashBoardButton!.Interactable);
             Assert.Null(Interactables.Shop.GameShopNetwork.Instance);
             Assert.False(game.World.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.Name == "ShopArea").GameObject.ActiveInHierarchy);
+            Assert.Equal(TutorialScene.HintTerm, house.playerUIView.Transform.Find(Game.UI.Display.PlayerUIViewLayout.HintLineName)!.GameObject.GetComponent<LocalizedText>()!.Term);
 
             // The house's ghost is the tutorial's own.
             Assert.Equal(TutorialGhosts.ProfileName, GhostNetwork.Instance!.Profile!.AssetName);

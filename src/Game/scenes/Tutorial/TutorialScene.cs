@@ -75,9 +75,12 @@ public static class TutorialScene
         }
     }
 
-    /// <summary>No shop in the tutorial: its corner of the display is not shown at all.</summary>
+    public const string HintTerm = "Tutorial/Hint";
+
+    /// <summary>No shop in the tutorial: its corner of the display is not shown at all, and the key hint leaves it out.</summary>
     private static void HideShop(PlayerUIView display)
     {
+        if (display.Transform.Find(PlayerUIViewLayout.HintLineName)?.GameObject.GetComponent<Engine.UI.LocalizedText>() is { } hint) hint.SetTerm(HintTerm);
         display._shopGroup?.GameObject.SetActive(false);
         display._lockIcon?.SetActive(false);
         display._shopButton = null;
