@@ -75,6 +75,9 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
     {
         if (PlayerPrefs.HasKey(CompleteKey))
         {
+            // Nothing of the tutorial applies any more: no rules panel, no tutorial ghost rules.
+            MarkFinished();
+            if (rules is { IsShown: true }) rules.Play();
             Destroy(GameObject);
             return;
         }
@@ -152,8 +155,10 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         // Saved at once: a crash on the way home must not make the player do it all again.
         PlayerPrefs.Save();
         TutorialSignals.Current.NoteLaid -= TutorialGhostRules.OnNoteLaid;
-        World.GetFeature<WorldSlot<RunState>>().Value = new RunState { FinishedIn = GameObject.Scene };
+        MarkFinished();
     }
+
+    private void MarkFinished() => World.GetFeature<WorldSlot<RunState>>().Value = new RunState { FinishedIn = GameObject.Scene };
 
     private static Task Run(IBaseTask task) => task.RunTaskAsync(CancellationToken.None);
 

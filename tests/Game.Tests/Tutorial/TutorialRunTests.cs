@@ -43,6 +43,10 @@ public class TutorialRunTests
         house.Bed.Step(30);
         Assert.Null(TutorialSession.Director(peer));
         Assert.Empty(TutorialSession.TaskLines(peer));
+        Assert.False(peer.Run(() => TutorialDirector.isTutorial));
+        Assert.False(peer.Run(() => peer.World.FindObjectsOfType<Wraithwatch.Engine.UI.RectTransform>().Any(r => r.Name.StartsWith("RulesPanel", StringComparison.Ordinal))),
+            "no rules panel without a tutorial");
+        Assert.Equal(1f, peer.Run(() => Time.TimeScale));
     }
 
     [Fact]
