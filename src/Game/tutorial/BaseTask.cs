@@ -41,6 +41,9 @@ public abstract class BaseTask : IBaseTask
 
     protected abstract Task RunTask(CancellationToken token);
 
-    /// <summary>A delay in game time, counted at frame updates: it stands still while the game is paused.</summary>
-    protected static Task GameDelay(float seconds) => Wait.Delay(seconds);
+    /// <summary>
+    /// A delay in game time, counted at frame updates: it stands still while the game is paused. It ends the task
+    /// when <paramref name="token"/> is cancelled (the director is gone with its scene).
+    /// </summary>
+    protected static Task GameDelay(float seconds, CancellationToken token) => Wait.Delay(seconds, unscaled: false, token);
 }

@@ -115,7 +115,7 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
         DashboardWindow.isTutorial = false;
         UI.StartScreen.TutorialEntry.Clear();
         TutorialSignals.Current.NoteLaid += TutorialGhostRules.OnNoteLaid;
-        await Wait.NextFrame();
+        await Wait.NextFrame(DestroyCancellationToken);
 
         var toast = toastText!;
         var cursor = tutorialCursor!;
@@ -160,14 +160,16 @@ public sealed class Tutorial : Behaviour, IAutoBaseObject, IAutoInjectObject
 
     private void MarkFinished() => World.GetFeature<WorldSlot<RunState>>().Value = new RunState { FinishedIn = GameObject.Scene };
 
-    private static Task Run(IBaseTask task) => task.RunTaskAsync(CancellationToken.None);
+    // The scene going (the player left half-way) ends the sequence quietly at its next delay.
+    private Task Run(IBaseTask task) => task.RunTaskAsync(DestroyCancellationToken);
 
-    private static Task Pause(float seconds) => Wait.Delay(seconds);
+    private Task Pause(float seconds) => Wait.Delay(seconds, unscaled: false, DestroyCancellationToken);
 
     protected override void OnDestroy()
     {
         if (!_started) return;
-        TutorialSignals.Current.NoteLaid -= TutorialGhostRules.OnNoteLaid;
+        // A fresh hub: the steps of this run, still listening, never hear the next run's player.
+        TutorialSignals.Reset();
         // A journal left in its tutorial mode would keep later missions' journal buttons from opening anything.
         DashboardWindow.isTutorial = false;
     }

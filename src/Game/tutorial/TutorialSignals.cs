@@ -13,6 +13,9 @@ public sealed class TutorialSignals
 {
     public static TutorialSignals Current => WorldSlot<TutorialSignals>.Current.Value ??= new TutorialSignals();
 
+    /// <summary>Drops every listener at once (the tutorial's scene is gone).</summary>
+    public static void Reset() => WorldSlot<TutorialSignals>.Current.Value = null;
+
     /// <summary>The local player took a tool up; raised before the pickup is hidden or despawned.</summary>
     public event Action<ToolEnum>? ToolPickedUp;
 

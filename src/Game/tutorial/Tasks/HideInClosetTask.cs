@@ -28,7 +28,7 @@ public sealed class HideInClosetTask : BaseTask
         _hidingCinematic.flashOn += HintsUtils.SetObjectBlinding;
         _hidingCinematic.flashOff += HintsUtils.UnSetObjectBlinding;
         _hidingCinematic.Activate(false);
-        await GameDelay(WindowDelay);
+        await GameDelay(WindowDelay, token);
         TutorialInfoWindows.Open(_windowsManager, nameof(HideInClosetTask));
         TaskHints.Toast(_toastText, nameof(HideInClosetTask));
         if (_hidingCinematic.IsPlaying || _hidingCinematic.IsComplete) _waitPlayerHideInCloset.Complete();

@@ -32,7 +32,7 @@ public sealed class OpenDashboardTask : BaseTask
 
     protected override async Task RunTask(CancellationToken token)
     {
-        await GameDelay(StartDelay);
+        await GameDelay(StartDelay, token);
         _darkScreen.SetActive(true);
         Time.TimeScale = 0f;
         _windowsManager.onTutorial.Invoke();

@@ -39,6 +39,7 @@ public sealed class TutorialAutopilot
     private readonly World _world;
     private readonly UiDriver _driver;
     private readonly MemoryLogSink _log = new();
+    private readonly CancellationTokenSource _stop = new();
 
     public TutorialAutopilot(World world)
     {
@@ -54,13 +55,16 @@ public sealed class TutorialAutopilot
 
     public bool ClosetHuntWasSafe { get; private set; }
 
+    /// <summary>Stops the player where it is (its run ends cancelled), as a player who walks away would.</summary>
+    public void Stop() => _stop.Cancel();
+
     private TutorialDirector Director => _world.FindObjectOfType<TutorialDirector>()!;
     private PlayerUIView Display => _world.FindObjectOfType<PlayerUIView>()!;
     private HouseMarkers Markers => MapLayout.Find()!.NamedMarkers;
 
     public async Task Play()
     {
-        await Wait.Until(() => _world.FindObjectOfType<Rules>()?.IsShown == true && LoadScreen.Find() is null);
+        await Wait.Until(() => _world.FindObjectOfType<Rules>()?.IsShown == true && LoadScreen.Find() is null, _stop.Token);
         await Frames(5);
         await Click(_driver.Find("PlayHolder/Play"));
 
@@ -90,7 +94,7 @@ public sealed class TutorialAutopilot
 
         await Step("OpenDashboardTask");
         Doing = "waiting for the journal step to dim the screen";
-        await Wait.Until(() => Director.darkScreen!.ActiveSelf);
+        await Wait.Until(() => Director.darkScreen!.ActiveSelf, _stop.Token);
         await Press(Display._journalButton!);
         await Step("MarkEvidenceTask");
         var journal = _world.FindObjectOfType<WindowsManager>()!.windows.OfType<DashboardWindow>().Single();
@@ -104,7 +108,7 @@ public sealed class TutorialAutopilot
         await Walk(OnFloor(Director.hidingCinematic!.Transform.Position));
         await Step("StayInClosetTask");
         Doing = "hiding through the closet's hunt";
-        await Wait.Until(() => Done("StayInClosetTask"));
+        await Wait.Until(() => Done("StayInClosetTask"), _stop.Token);
         ClosetHuntWasSafe = PlayerNetwork.Instance is { IsDead: false };
         await Step("ComeOutOfClosetTask"); await Walk(OnFloor(Markers.Box(TutorialMarkers.ClosetTrigger).Center));
 
@@ -130,12 +134,12 @@ public sealed class TutorialAutopilot
 
     // ---- what the player does ----
 
-    private static Task Frames(int count) => Wait.Frames(count);
+    private Task Frames(int count) => Wait.Frames(count, _stop.Token);
 
     private async Task Step(string step, int time = 1)
     {
         Doing = $"waiting for {step} (time {time})";
-        await Wait.Until(() => TaskLines.Count(l => l == $"Task {step} running") >= time);
+        await Wait.Until(() => TaskLines.Count(l => l == $"Task {step} running") >= time, _stop.Token);
         await Frames(3);
         Doing = $"doing {step}";
     }
@@ -164,14 +168,14 @@ public sealed class TutorialAutopilot
     private async Task CloseInfo()
     {
         Doing += ", waiting for its info window";
-        await Wait.Until(() => OpenInfo() is not null);
+        await Wait.Until(() => OpenInfo() is not null, _stop.Token);
         await Click(OpenInfo()!._closeButton!);
     }
 
     private async Task TakeFromTable(Func<GameObject> tool)
     {
         Doing += ", waiting for the tools on the table";
-        await Wait.Until(() => tool() is { IsAlive: true });
+        await Wait.Until(() => tool() is { IsAlive: true }, _stop.Token);
         var at = tool().Transform.Position;
         Aim(OnFloor(new Vector3(at.X, 0f, Markers.Box(TutorialMarkers.TableTrigger).Center.Z)), at);
         await Frames(3);
