@@ -23,6 +23,7 @@ public class TutorialRunTests
 
         Assert.Equal(TutorialAutopilot.ExpectedLines(), pilot.TaskLines);
         Assert.Equal(TutorialDirector.CompleteValue, peer.Run(() => PlayerPrefs.GetString(TutorialDirector.CompleteKey)));
+        Assert.True(pilot.HiddenWhileHunted, "the closet scene must leave the player hidden, its doors shut, when the hunt begins");
         Assert.True(pilot.ClosetHuntWasSafe, "the tutorial's hunt must kill nobody");
         // The closet's warning and hunt ran for real, and both questions asked in the room were answered.
         var ghostStates = peer.LogSink.Entries.Select(e => e.Message).Where(m => m.StartsWith(GhostState.EnterText, StringComparison.Ordinal))

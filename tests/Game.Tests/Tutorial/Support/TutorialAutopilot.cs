@@ -55,6 +55,9 @@ public sealed class TutorialAutopilot
 
     public bool ClosetHuntWasSafe { get; private set; }
 
+    /// <summary>Whether the wardrobe hid the player (doors shut, player inside) when the closet's hunt began.</summary>
+    public bool HiddenWhileHunted { get; private set; }
+
     /// <summary>Stops the player where it is (its run ends cancelled), as a player who walks away would.</summary>
     public void Stop() => _stop.Cancel();
 
@@ -108,6 +111,8 @@ public sealed class TutorialAutopilot
         await Walk(OnFloor(Director.hidingCinematic!.Transform.Position));
         await Step("StayInClosetTask");
         Doing = "hiding through the closet's hunt";
+        await Wait.Until(() => GhostNetwork.Instance!.IsHunting, _stop.Token);
+        HiddenWhileHunted = Director.hidingCinematic!.wardrobe!.GetComponent<PlayerHider>()!.PlayerIsHidden(PlayerNetwork.Instance!.Transform);
         await Wait.Until(() => Done("StayInClosetTask"), _stop.Token);
         ClosetHuntWasSafe = PlayerNetwork.Instance is { IsDead: false };
         await Step("ComeOutOfClosetTask"); await Walk(OnFloor(Markers.Box(TutorialMarkers.ClosetTrigger).Center));
