@@ -10,6 +10,7 @@ using TutorialDirector = Wraithwatch.Game.Tutorial.Tutorial;
 namespace Wraithwatch.Game.Tests.Tutorial;
 
 /// <summary>The whole game: the guide's button plays the tutorial, it is played through, and played through again.</summary>
+[Collection(Wraithwatch.Game.Tests.FinalChoice.PhotoListCollection.Name)]
 public class TutorialReplayTests
 {
     [Fact]
@@ -34,6 +35,14 @@ public class TutorialReplayTests
 
             Assert.Equal(TutorialAutopilot.ExpectedLines(), pilot.TaskLines);
             Assert.Equal(TutorialDirector.CompleteValue, game.Game.Read(() => PlayerPrefs.GetString(TutorialDirector.CompleteKey)));
+            Assert.True(pilot.PhotoShowedGhost);
+            // The gallery kept the photo for the collection, under the tutorial ghost's own name.
+            Assert.True(game.Game.Read(() =>
+            {
+                var saves = new Wraithwatch.Game.Core.SaveManager();
+                saves.Load();
+                return saves.TryGetGhostPhoto(Wraithwatch.Game.Tutorial.Config.TutorialGhosts.ProfileName, out var photo) && photo is not null;
+            }), "the tutorial ghost's photo is kept");
             game.Game.StepUntil(() => game.Game.Read(() => game.World.Scenes.ActiveScene?.Name) == GameScenes.StartScreen
                 && game.Game.Read(() => LoadScreen.Find()) is null, 900, "the start screen after the tutorial");
             game.Game.Step(2);

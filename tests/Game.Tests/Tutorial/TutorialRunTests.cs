@@ -10,6 +10,7 @@ using TutorialDirector = Wraithwatch.Game.Tutorial.Tutorial;
 namespace Wraithwatch.Game.Tests.Tutorial;
 
 /// <summary>The whole tutorial, played by a scripted player through the buttons and on foot, never a call into a step.</summary>
+[Collection(Wraithwatch.Game.Tests.FinalChoice.PhotoListCollection.Name)]
 public class TutorialRunTests
 {
     [Fact]
@@ -25,11 +26,18 @@ public class TutorialRunTests
         Assert.Equal(TutorialDirector.CompleteValue, peer.Run(() => PlayerPrefs.GetString(TutorialDirector.CompleteKey)));
         Assert.True(pilot.HiddenWhileHunted, "the closet scene must leave the player hidden, its doors shut, when the hunt begins");
         Assert.True(pilot.ClosetHuntWasSafe, "the tutorial's hunt must kill nobody");
-        // The closet's warning and hunt ran for real, and both questions asked in the room were answered.
+        // The closet's warning and hunt ran for real, both questions asked in the room were answered, and the ghost
+        // was back to watching when the picture scene called it out and the photo banished it.
         var ghostStates = peer.LogSink.Entries.Select(e => e.Message).Where(m => m.StartsWith(GhostState.EnterText, StringComparison.Ordinal))
             .Select(m => m[GhostState.EnterText.Length..]).ToList();
-        Assert.Equal(new[] { "InitState", "WatchState", "AskSignalState", "WatchState", "PreHuntState", "HuntState", "WatchState", "AreYouAngryState", "DeathState" }, ghostStates);
+        Assert.Equal(new[] { "InitState", "WatchState", "AskSignalState", "WatchState", "PreHuntState", "HuntState", "WatchState", "AreYouAngryState", "WatchState", "DeathState" }, ghostStates);
         Assert.Equal(wallet + GhostConstants.DeathReward, peer.Run(() => PlayerBalance.Instance.GetBalance()));
+
+        // The real camera's photo banished the ghost; the gallery showed it, and the results showed every row done.
+        Assert.True(pilot.PhotoShowedGhost);
+        Assert.Equal("1/4", pilot.GalleryCount);
+        Assert.Equal(new[] { ("EvidenceResultLine", true), ("EvidenceResultLine", true), ("GhostTypeResultLine", true), ("PhotoResultLine", true) }, pilot.ResultRows);
+        Assert.False(peer.Run(() => Wraithwatch.Game.UI.FinalChoice.FinalGhostChoice.isPhoto), "leaving the results ends photo mode");
         Assert.True(house.Bed.RunUntil(() => peer.Run(() => peer.World.Scenes.ActiveScene?.Name) == GameScenes.StartScreen), "the way home never reached the start screen");
         Assert.False(peer.Run(() => TutorialDirector.isTutorial));
     }

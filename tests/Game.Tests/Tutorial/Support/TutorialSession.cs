@@ -25,8 +25,8 @@ namespace Wraithwatch.Game.Tests.Tutorial.Support;
 
 /// <summary>
 /// The tutorial house played alone, built as the game builds it: the house and its objects, the first-person rig,
-/// the display, the window layer, the tutorial's director with its places and scenes, and the injection pass (the
-/// game's own tutorial scene); an empty start screen to go home to.
+/// the display, the window layer with the end-of-mission windows, the tutorial's director with its places and scenes,
+/// and the injection pass (the game's own tutorial scene); the scene loader and an empty start screen to go home to.
 /// </summary>
 public sealed class TutorialSession : IDisposable
 {
@@ -35,7 +35,12 @@ public sealed class TutorialSession : IDisposable
     private readonly Dictionary<GameTestWorld, ScriptedInputBackend> _scripts = new();
 
     public TutorialSession() =>
-        Bed = new SessionTestBed(("Boot", _ => GlobalNetworkRunner.AddTo()), (Wraithwatch.Game.Tutorial.Tutorial.SceneName, Wraithwatch.Game.Scenes.Tutorial.TutorialScene.Build),
+        Bed = new SessionTestBed(("Boot", _ =>
+            {
+                GlobalNetworkRunner.AddTo();
+                // The results' leave button goes home through the game's own loader.
+                Wraithwatch.Game.Boot.SceneLoader.Initialization();
+            }), (Wraithwatch.Game.Tutorial.Tutorial.SceneName, Wraithwatch.Game.Scenes.Tutorial.TutorialScene.Build),
             (GameScenes.StartScreen, _ => new GameObject("Main Camera").AddComponent<Camera>()));
 
     public SessionTestBed Bed { get; }
@@ -48,6 +53,7 @@ public sealed class TutorialSession : IDisposable
             SmallWindowTemplates.Register(world.Resources);
             Wraithwatch.Game.Tutorial.Presentation.TutorialTemplates.Register(world.Resources);
             Wraithwatch.Game.UI.Journal.JournalTemplate.Register(world.Resources);
+            Wraithwatch.Game.UI.FinalChoice.FinalChoiceTemplates.Register(world.Resources);
             before?.Invoke(world);
             WindowTemplates.RegisterMissing(world.Resources);
         });
