@@ -2,12 +2,14 @@ using Wraithwatch.Engine;
 using Wraithwatch.Game.Ghost;
 using Wraithwatch.Game.Injection;
 using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.Player;
 
 namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>
 /// The closet scene: the player steps into the wardrobe, is drawn to its back, the doors shut, and the ghost runs
-/// a scripted warning and hunt past the hidden player. It ends when the ghost is back to watching its room.
+/// a scripted warning and hunt past the hidden player, whose walking is held meanwhile. It ends when the ghost is
+/// back to watching its room.
 /// </summary>
 public sealed class HidingCinematic : Cinematic, IAutoInjectObject
 {
@@ -36,6 +38,19 @@ public sealed class HidingCinematic : Cinematic, IAutoInjectObject
     protected override async Task Play(CancellationToken token)
     {
         onHide?.Invoke();
+        // The player's own walking would carry them back out past the doors: held still until the hunt is over.
+        var player = PlayerNetwork.Instance;
+        if (player is not null) player.MoveInputLocked = true;
+        try { await PlayHidden(token); }
+        finally
+        {
+            if (player.IsAlive()) player!.MoveInputLocked = false;
+        }
+        Finish();
+    }
+
+    private async Task PlayHidden(CancellationToken token)
+    {
         if (point is not null && TutorialPlayer.GlideTo(point.Position, duration) is { } glide) await glide.AwaitCompletion();
         foreach (var door in doors)
             if (door.IsAlive() && door.IsSpawned && door.HasStateAuthority) door.IsActivated = false;
@@ -46,6 +61,5 @@ public sealed class HidingCinematic : Cinematic, IAutoInjectObject
             await Wait.Until(() => !ghost.IsAlive || ghost.IsHunting, token);
             await Wait.Until(() => !ghost.IsAlive || ghost.CurrentState == GhostStateKind.Watch, token);
         }
-        Finish();
     }
 }

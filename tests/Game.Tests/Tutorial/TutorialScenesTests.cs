@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wraithwatch.Engine;
+using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.UI.Testing;
 using Wraithwatch.Game.Ghost;
+using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Tests.Session;
 using Wraithwatch.Game.Tests.Tutorial.Support;
@@ -72,5 +74,93 @@ public class TutorialScenesTests
         house.Bed.Step(90);
         Assert.Equal(2, steps);
         Assert.Empty(peer.Run(() => TutorialSession.Windows(peer).windows.OfType<TutorialTryAgain>().ToList()));
+    }
+
+    [Fact]
+    public void The_picture_scenes_ghost_comes_into_reach_in_plain_view_and_stays_there_visible_until_the_time_is_up()
+    {
+        using var house = new TutorialSession();
+        var peer = house.JoinWithoutDirector();
+        var scene = peer.Run(() => peer.World.FindObjectOfType<TakePictureCinematic>()!);
+        var started = false;
+        peer.Do(() =>
+        {
+            Wraithwatch.Game.Injection.Injector.Inject(scene);
+            scene.onStepComplete += () => started = true;
+            scene.Activate(false);
+        });
+        var point = peer.Run(() => MapLayout.Find()!.NamedMarkers.Position(TutorialMarkers.PicturePoint));
+        house.Stand(peer, point, frames: 2);
+        Assert.True(house.Bed.RunUntil(() => started, 300), "the picture scene never began");
+
+        // From the ghost's first moment within the camera's reach to the end of the scene's time, it stays there, shown,
+        // with nothing solid between the player's eyes and it.
+        var eye = point + Vector3.UnitY * PlayerAvatar.EyeHeight;
+        var inReach = 0;
+        var frames = (int)(scene.duration * 60) - 10;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            house.Bed.Step();
+            var (visible, at) = peer.Run(() => (GhostNetwork.Instance!.IsVisible, GhostNetwork.Instance.Transform.Position + Vector3.UnitY));
+            Assert.True(visible, $"the ghost hid at frame {frame}");
+            if (Vector3.Distance(eye, at) >= TutorialMarkers.PictureReach)
+            {
+                Assert.True(inReach == 0, $"the ghost left the camera's reach at frame {frame}, at {at}");
+                continue;
+            }
+            inReach++;
+            var to = at - eye;
+            Assert.False(peer.Run(() => Physics.Raycast(eye, Vector3.Normalize(to), to.Length(), MapLayers.Obstacles, QueryTriggerInteraction.Ignore)),
+                $"something stands between the player and the ghost at {at} (frame {frame})");
+        }
+        Assert.True(inReach > 60 * 4, $"the ghost was within reach for only {inReach} frames of the scene's {frames}");
+    }
+
+    [Fact]
+    public void The_closet_scene_holds_the_players_walking_until_its_hunt_is_over_and_a_held_lock_stops_the_keys_only()
+    {
+        using var house = new TutorialSession();
+        var peer = house.JoinWithoutDirector();
+        var keys = house.Script(peer);
+        var avatar = peer.Run(() => PlayerNetwork.Instance!);
+        var feet = () => peer.Run(() => avatar.Transform.Position);
+
+        // In the open hall: the lock stops the movement keys, and lifting it lets them walk again.
+        var hall = peer.Run(() => MapLayout.Find()!.NamedMarkers.Box(TutorialMarkers.ClosetTrigger).Center with { Y = MapLayout.Find()!.FloorHeights[0] });
+        house.Stand(peer, hall);
+        peer.Do(() => avatar.MoveInputLocked = true);
+        var before = feet();
+        keys.Press(Key.S, frames: 20);
+        house.Bed.Step(22);
+        Assert.True(Vector3.Distance(before, feet()) < 0.01f, "a locked avatar walked");
+        peer.Do(() => avatar.MoveInputLocked = false);
+        keys.Press(Key.S, frames: 20);
+        house.Bed.Step(22);
+        Assert.True(Vector3.Distance(before, feet()) > 0.3f, "the unlocked avatar did not walk");
+
+        var scene = peer.Run(() => peer.World.FindObjectOfType<HidingCinematic>()!);
+        var completed = false;
+        peer.Do(() =>
+        {
+            Wraithwatch.Game.Injection.Injector.Inject(scene);
+            scene.OnComplete += () => completed = true;
+            scene.Activate(false);
+        });
+        house.Stand(peer, peer.Run(() => scene.Transform.Position with { Y = MapLayout.Find()!.FloorHeights[0] }), frames: 2);
+        Assert.True(peer.Run(() => scene.IsPlaying));
+        Assert.True(peer.Run(() => avatar.MoveInputLocked));
+        var hide = peer.Run(() => MapLayout.Find()!.NamedMarkers.Position(TutorialMarkers.HidingPoint));
+
+        // Every way the keys could walk, held through the whole scene: the player stays where the scene put them.
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) keys.Hold(key);
+        var glide = (int)(scene.duration * 60) + 10;
+        for (var frame = 0; !completed; frame++)
+        {
+            Assert.True(frame < 6000, "the closet scene never ended");
+            house.Bed.Step();
+            if (frame > glide && !completed) Assert.True(Vector3.Distance(hide with { Y = 0 }, feet() with { Y = 0 }) < 0.05f, $"the hidden player moved to {feet()} at frame {frame}");
+        }
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) keys.Release(key);
+        Assert.False(peer.Run(() => avatar.MoveInputLocked), "the scene's end must give the player their legs back");
     }
 }

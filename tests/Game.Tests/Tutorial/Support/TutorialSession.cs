@@ -61,6 +61,9 @@ public sealed class TutorialSession : IDisposable
         return peer;
     }
 
+    /// <summary>The scripted keyboard and mouse of <paramref name="peer"/>.</summary>
+    public ScriptedInputBackend Script(GameTestWorld peer) => _scripts[peer];
+
     public static Wraithwatch.Game.Tutorial.Tutorial? Director(GameTestWorld peer) =>
         peer.Run(() => peer.World.FindObjectOfType<Wraithwatch.Game.Tutorial.Tutorial>());
 
