@@ -21,11 +21,14 @@ using Wraithwatch.Game.Tutorial.Config;
 using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.UI;
 using Wraithwatch.Game.UI.Display;
+using Wraithwatch.Game.UI.FinalChoice;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Net;
 
 // The tutorial played in a window by a scripted player, up to a chosen moment.
-//   --until closet|last      stop in the closet scene (the doors shut, the ghost's warning begun) or at the last
-//                            step (in the yard, facing the lit car)
+//   --until closet|last|results
+//                            stop in the closet scene (the doors shut, the ghost's warning begun), at the last
+//                            step (in the yard, facing the lit car) or on the results the car's way home opens
 //   --width W --height H     window size (default 1280x720)
 //   --screenshot PATH        save a picture at that moment, then quit
 var until = "last";
@@ -44,9 +47,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             return 2;
     }
 }
-if (until is not ("closet" or "last"))
+if (until is not ("closet" or "last" or "results"))
 {
-    Console.Error.WriteLine($"--until must be closet or last, not {until}");
+    Console.Error.WriteLine($"--until must be closet, last or results, not {until}");
     return 2;
 }
 
@@ -81,6 +84,7 @@ internal sealed class Autopilot
     private Tutorial Director => World.FindObjectOfType<Tutorial>()!;
     private PlayerUIView Display => World.FindObjectOfType<PlayerUIView>()!;
     private HouseMarkers Markers => MapLayout.Find()!.NamedMarkers;
+    private WindowsManager Windows => World.FindObjectOfType<WindowsManager>()!;
 
     public async Task Play()
     {
@@ -101,8 +105,8 @@ internal sealed class Autopilot
         await Step("FindGhostTask"); await CloseInfo();
         while (!Done("FindGhostTask"))
         {
-            var ghost = GhostNetwork.Instance!.Transform.Position;
-            Stand(new Vector3(ghost.X + 0.6f, Floor, ghost.Z));
+            var near = GhostNetwork.Instance!.Transform.Position;
+            Stand(new Vector3(near.X + 0.6f, Floor, near.Z));
             await Frames(2);
         }
         await Step("GoToToolsTableTask"); Stand(OnFloor(Markers.Box(TutorialMarkers.TableTrigger).Center)); await Frames(3);
@@ -141,15 +145,42 @@ internal sealed class Autopilot
         await Wait.Until(() => Done("StayInClosetTask"));
         await Step("ComeOutOfClosetTask"); Stand(OnFloor(Markers.Box(TutorialMarkers.ClosetTrigger).Center)); await Frames(3);
         await Step("PickUpCameraTask"); await TakeFromTable(Director.photoTool!); await CloseInfo();
+        // The camera in the hand asks for the ghost's type: the journal's answer is marked already.
+        await Wait.Until(() => Windows.windows.OfType<FinalGhostChoice>().Any());
+        await Click(Windows.windows.OfType<FinalGhostChoice>().Single().choiceButton!);
         await Step("GoToGhostRoomTask", 2); Stand(RoomPlace); await Frames(3);
         await Step("OpenPhraseContainerTask", 2); await Press(Display._phraseContainer!._switchButton!);
         await Step("CallTheGhostTask"); await Press(Display._phraseContainer!.PhraseButton((int)PhraseEnum.AreYouAngry)!);
         await Step("RunToPictureCinematicTask"); Stand(Markers.Position(TutorialMarkers.PicturePoint)); await Frames(3);
         await Step("TakePictureNowTask");
-        // The photo that banishes the ghost is not built yet; its own death state stands in.
-        GhostNetwork.Instance!.StateMachine!.GoToState<DeathState>();
+        // The ghost drifts closer in the middle of the view; the photo is taken once it is near.
+        var ghost = GhostNetwork.Instance!;
+        var lens = World.FindObjectsOfType<PhotoCamera>().Single(c => c.GameObject.ActiveInHierarchy)._camera!;
+        while (!ghost.IsVisible || Vector3.Distance(lens.Transform.Position, ghost.Transform.Position + Vector3.UnitY) > TutorialMarkers.PictureReach - 1f)
+        {
+            Aim(PlayerNetwork.Instance!.Transform.Position, ghost.Transform.Position + Vector3.UnitY);
+            await Frames(1);
+            if (World.Time.FrameCount % 60 == 0) Console.WriteLine($"framing: lens {lens.Transform.Position}, ghost {ghost.Transform.Position}, visible {ghost.IsVisible}");
+        }
+        Aim(PlayerNetwork.Instance!.Transform.Position, ghost.Transform.Position + Vector3.UnitY);
+        await Frames(2);
+        await Press(Display._useToolButton!);
+        Console.WriteLine($"photo: ghosted {PhotoCamera.photos.LastOrDefault()?.ghosted}, lens {lens.Transform.Position}, ghost {ghost.Transform.Position}, visible {ghost.IsVisible}, dead {ghost.IsDead}");
         await Step("GoHomeTask");
         var car = Director.car!.Transform.Position;
+        if (_until == "results")
+        {
+            Aim(OnFloor(Markers.Position(TutorialMarkers.CarPoint)), car + Vector3.UnitY * 0.8f);
+            await Frames(10);
+            await Press(Display._actionButton!);
+            await Wait.Until(() => Windows.windows.OfType<GalleryWindow>().Any());
+            await Frames(20);
+            await Click(Windows.windows.OfType<GalleryWindow>().Single().closeWindow!);
+            await Wait.Until(() => Windows.windows.OfType<MissionResults>().Any());
+            await Frames(30);
+            await Finish();
+            return;
+        }
         Aim(OnFloor(car) + new Vector3(5f, 0f, -1.5f), car + Vector3.UnitY * 0.6f);
         await Frames(150);
         await Finish();

@@ -9,8 +9,9 @@ namespace Wraithwatch.Game.Tutorial;
 
 /// <summary>
 /// The picture scene: the player is drawn to a good spot, the ghost shows itself at its spawn point and drifts
-/// toward a second point in front of the camera, and the use button comes back so the photo can be taken. A ghost
-/// still there when the scene's time is up opens the try-again window, whose button plays the scene again.
+/// toward a second point in front of the camera (once it has answered any question still pending), and the use
+/// button comes back so the photo can be taken. A ghost still there when the scene's time is up opens the try-again
+/// window, whose button plays the scene again.
 /// </summary>
 public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
 {
@@ -39,9 +40,15 @@ public sealed class TakePictureCinematic : Cinematic, ITutorialPictureScene
         if (point is not null && TutorialPlayer.GlideTo(point.Position, PlayerGlideSeconds) is { } glide) await glide.AwaitCompletion();
         if (GhostNetwork.Instance is { IsAlive: true, HasStateAuthority: true } ghost)
         {
-            if (GetSpawnPoint() is { } spawn) ghost.TeleportTo(spawn.Transform.Position);
-            ghost.IsVisible = true;
-            if (point2 is not null) ghost.MoveTo(point2.Position);
+            // A question still being answered ends in watching, which hides the ghost in its room again: the
+            // ghost is called out once it is back to watching.
+            await Wait.Until(() => !ghost.IsAlive || ghost.IsDead || ghost.CurrentState == GhostStateKind.Watch, token);
+            if (ghost.IsAlive && !ghost.IsDead)
+            {
+                if (GetSpawnPoint() is { } spawn) ghost.TeleportTo(spawn.Transform.Position);
+                ghost.IsVisible = true;
+                if (point2 is not null) ghost.MoveTo(point2.Position);
+            }
         }
         // Nothing else brings the use button back after the early steps hid it, and the photo needs it.
         if (playerUIView?._useToolButton is { } use) use.GameObject.SetActive(true);

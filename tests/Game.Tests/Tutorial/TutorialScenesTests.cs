@@ -76,11 +76,15 @@ public class TutorialScenesTests
         Assert.Empty(peer.Run(() => TutorialSession.Windows(peer).windows.OfType<TutorialTryAgain>().ToList()));
     }
 
-    [Fact]
-    public void The_picture_scenes_ghost_comes_into_reach_in_plain_view_and_stays_there_visible_until_the_time_is_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_picture_scenes_ghost_comes_into_reach_in_plain_view_and_stays_there_visible_until_the_time_is_up(bool stillAnswering)
     {
         using var house = new TutorialSession();
         var peer = house.JoinWithoutDirector();
+        // A player who runs to the picture point at once finds the ghost still answering "Are you angry?".
+        if (stillAnswering) peer.Do(() => GhostNetwork.Instance!.StateMachine!.GoToState<AreYouAngryState>());
         var scene = peer.Run(() => peer.World.FindObjectOfType<TakePictureCinematic>()!);
         var started = false;
         peer.Do(() =>
