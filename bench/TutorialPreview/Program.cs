@@ -156,11 +156,11 @@ internal sealed class Autopilot
         // The ghost drifts closer in the middle of the view; the photo is taken once it is near.
         var ghost = GhostNetwork.Instance!;
         var lens = World.FindObjectsOfType<PhotoCamera>().Single(c => c.GameObject.ActiveInHierarchy)._camera!;
-        while (!ghost.IsVisible || Vector3.Distance(lens.Transform.Position, ghost.Transform.Position + Vector3.UnitY) > TutorialMarkers.PictureReach - 1f)
+        while (!PhotoJudgement.ShowsGhost(lens, (float)PhotoCamera.PhotoWidth / PhotoCamera.PhotoHeight, ghost.Transform.Position, ghost.IsVisible)
+               || Vector3.Distance(lens.Transform.Position, ghost.Transform.Position + Vector3.UnitY) > TutorialMarkers.PictureReach - 2f)
         {
             Aim(PlayerNetwork.Instance!.Transform.Position, ghost.Transform.Position + Vector3.UnitY);
             await Frames(1);
-            if (World.Time.FrameCount % 60 == 0) Console.WriteLine($"framing: lens {lens.Transform.Position}, ghost {ghost.Transform.Position}, visible {ghost.IsVisible}");
         }
         Aim(PlayerNetwork.Instance!.Transform.Position, ghost.Transform.Position + Vector3.UnitY);
         await Frames(2);

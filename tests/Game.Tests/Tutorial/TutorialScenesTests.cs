@@ -4,6 +4,7 @@ using Wraithwatch.Engine.Input;
 using Wraithwatch.Engine.Physics;
 using Wraithwatch.Engine.UI.Testing;
 using Wraithwatch.Game.Ghost;
+using Wraithwatch.Game.Interactables.Tools;
 using Wraithwatch.Game.Player;
 using Wraithwatch.Game.Scenes.Maps;
 using Wraithwatch.Game.Tests.Session;
@@ -97,25 +98,20 @@ public class TutorialScenesTests
         house.Stand(peer, point, frames: 2);
         Assert.True(house.Bed.RunUntil(() => started, 300), "the picture scene never began");
 
-        // From the ghost's first moment within the camera's reach to the end of the scene's time, it stays there, shown,
-        // with nothing solid between the player's eyes and it.
+        // From the ghost's first moment in a photo's reach (near, nothing of the house between, the shut doors included)
+        // to the end of the scene's time, it stays there, shown.
         var eye = point + Vector3.UnitY * PlayerAvatar.EyeHeight;
         var inReach = 0;
         var frames = (int)(scene.duration * 60) - 10;
         for (var frame = 0; frame < frames; frame++)
         {
             house.Bed.Step();
-            var (visible, at) = peer.Run(() => (GhostNetwork.Instance!.IsVisible, GhostNetwork.Instance.Transform.Position + Vector3.UnitY));
+            var (visible, at) = peer.Run(() => (GhostNetwork.Instance!.IsVisible, PhotoJudgement.GhostPoint(GhostNetwork.Instance.Transform.Position)));
             Assert.True(visible, $"the ghost hid at frame {frame}");
-            if (Vector3.Distance(eye, at) >= TutorialMarkers.PictureReach)
-            {
-                Assert.True(inReach == 0, $"the ghost left the camera's reach at frame {frame}, at {at}");
-                continue;
-            }
-            inReach++;
-            var to = at - eye;
-            Assert.False(peer.Run(() => Physics.Raycast(eye, Vector3.Normalize(to), to.Length(), MapLayers.Obstacles, QueryTriggerInteraction.Ignore)),
-                $"something stands between the player and the ghost at {at} (frame {frame})");
+            var clear = Vector3.Distance(eye, at) < PhotoJudgement.MaxDistance
+                && !peer.Run(() => Physics.Linecast(eye, at, PhotoJudgement.Blockers, QueryTriggerInteraction.Ignore));
+            if (clear) inReach++;
+            else Assert.True(inReach == 0, $"the ghost left the photo's reach at frame {frame}, at {at}");
         }
         Assert.True(inReach > 60 * 4, $"the ghost was within reach for only {inReach} frames of the scene's {frames}");
     }
