@@ -164,8 +164,9 @@ internal sealed class Autopilot
         }
         Aim(PlayerNetwork.Instance!.Transform.Position, ghost.Transform.Position + Vector3.UnitY);
         await Frames(2);
-        await Press(Display._useToolButton!);
-        Console.WriteLine($"photo: ghosted {PhotoCamera.photos.LastOrDefault()?.ghosted}, lens {lens.Transform.Position}, ghost {ghost.Transform.Position}, visible {ghost.IsVisible}, dead {ghost.IsDead}");
+        var shot = Display.Press(Display._useToolButton!);
+        await Frames(2);
+        Console.WriteLine($"photo: press {shot}, windows {string.Join(",", Windows.windows.Select(w => w.Name))}, ghosted {PhotoCamera.photos.LastOrDefault()?.ghosted}, lens {lens.Transform.Position}, ghost {ghost.Transform.Position}, visible {ghost.IsVisible}, dead {ghost.IsDead}");
         await Step("GoHomeTask");
         var car = Director.car!.Transform.Position;
         if (_until == "results")

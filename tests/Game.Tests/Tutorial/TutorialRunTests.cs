@@ -36,6 +36,7 @@ public class TutorialRunTests
         // The real camera's photo banished the ghost; the gallery showed it, and the results showed every row done.
         Assert.True(pilot.PhotoShowedGhost);
         Assert.Equal("1/4", pilot.GalleryCount);
+        Assert.False(pilot.ToastOverResults, "the way home's toast must not cover the results");
         Assert.Equal(new[] { ("EvidenceResultLine", true), ("EvidenceResultLine", true), ("GhostTypeResultLine", true), ("PhotoResultLine", true) }, pilot.ResultRows);
         Assert.False(peer.Run(() => Wraithwatch.Game.UI.FinalChoice.FinalGhostChoice.isPhoto), "leaving the results ends photo mode");
         Assert.True(house.Bed.RunUntil(() => peer.Run(() => peer.World.Scenes.ActiveScene?.Name) == GameScenes.StartScreen), "the way home never reached the start screen");

@@ -2,6 +2,8 @@ using Wraithwatch.Game.Tutorial.Presentation;
 using Wraithwatch.Game.Core;
 using Wraithwatch.Engine;
 using Wraithwatch.Game.Interactables;
+using Wraithwatch.Game.UI;
+using Wraithwatch.Game.UI.FinalChoice;
 
 namespace Wraithwatch.Game.Tutorial;
 
@@ -27,10 +29,18 @@ public sealed class GoHomeTask : BaseTask
         TaskHints.Toast(_toastText, nameof(GoHomeTask));
         var signals = TutorialSignals.Current;
         signals.PlayerLeftTheHouse += OnTutorialComplete;
+        if (_car.GetComponent<LeaveTheGame>()?.windowsManager is { } windows) HideToastAtTheEnd(windows, token).Forget("the way home's toast");
         await _waitPlayerExitTask;
         signals.PlayerLeftTheHouse -= OnTutorialComplete;
         HintsUtils.UnSetObjectBlinding(_car);
     }
 
     public void OnTutorialComplete() => _waitPlayerExitTask.Complete();
+
+    // The tutorial's layer lies above the windows: its toast would cover the end windows' titles.
+    private async Task HideToastAtTheEnd(WindowsManager windows, CancellationToken token)
+    {
+        await Wait.Until(() => _waitPlayerExitTask.IsDone || windows.windows.Exists(w => w is FinalGhostChoice or GalleryWindow or MissionResults), token);
+        _toastText.Hide();
+    }
 }

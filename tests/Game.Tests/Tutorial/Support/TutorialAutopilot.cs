@@ -76,6 +76,9 @@ public sealed class TutorialAutopilot
     /// <summary>The gallery's photo counter as the player saw it.</summary>
     public string? GalleryCount { get; private set; }
 
+    /// <summary>Whether the tutorial's toast still showed over the results.</summary>
+    public bool ToastOverResults { get; private set; }
+
     /// <summary>The results' rows, in order, with whether each showed done.</summary>
     public List<(string Row, bool Done)> ResultRows { get; private set; } = new();
 
@@ -205,6 +208,7 @@ public sealed class TutorialAutopilot
         await Wait.Until(() => Windows.windows.OfType<MissionResults>().Any(), _stop.Token);
         var results = Windows.windows.OfType<MissionResults>().Single();
         ResultRows = results.Rows.Select(r => (r.GetType().Name, Done(r))).ToList();
+        ToastOverResults = Director.toastText!.Alpha > 0f;
         await Frames(2);
         _driver.Click(results.loadStartScreen!);
     }
