@@ -20,7 +20,11 @@ public sealed class OpenNote : PickupableItem
     [Networked]
     public bool IsSign { get => Get<bool>(); private set => Set(value); }
 
-    public override void AfterSpawned() => ShowSign();
+    public override void AfterSpawned()
+    {
+        ShowSign();
+        Tutorial.TutorialSignals.Laid(this);
+    }
 
     /// <summary>The ghost answered a request for a sign in <paramref name="ghostRoom"/>; the note's authority decides.</summary>
     public void OnGhostWrite(Aabb ghostRoom)
@@ -40,6 +44,7 @@ public sealed class OpenNote : PickupableItem
         }
         if (_audioSource.IsAlive()) SoundManager.PlayOnSource(Sound.Tool_writing, _audioSource);
         ShowSign();
+        Tutorial.TutorialSignals.Written(this);
     }
 
     private void ShowSign()

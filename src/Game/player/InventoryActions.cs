@@ -40,6 +40,7 @@ public sealed class InventoryActions : IToolButtons
         {
             // A camera is taken up switched off, so picking one up never takes a photo.
             _inventory.SetTool(item.ToolEnum, item.ToolEnum != ToolEnum.Camera && item.IsActivated);
+            Tutorial.TutorialSignals.PickedUp(item.ToolEnum);
             item.GameObject.SetActive(false);
             item.RpcPickupRequest();
             return true;
@@ -60,6 +61,7 @@ public sealed class InventoryActions : IToolButtons
     {
         if (!CanUse) return false;
         _inventory.HandToolEnabled = !_inventory.HandToolEnabled;
+        Tutorial.TutorialSignals.Switched(_inventory.HandTool, _inventory.HandToolEnabled);
         return true;
     }
 

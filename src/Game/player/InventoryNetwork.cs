@@ -63,6 +63,7 @@ public sealed class InventoryNetwork : NetworkBehaviour
         if (tool == ToolEnum.None) return;
         HandTool = ToolEnum.None;
         RpcSpawnTool(tool == ToolEnum.Notebook ? ToolEnum.OpenNote : tool, HandToolEnabled);
+        Tutorial.TutorialSignals.Dropped(tool);
     }
 
     /// <summary>A tool used up in the hand: a sedative calms the local player, incense burns on where it was put down.</summary>

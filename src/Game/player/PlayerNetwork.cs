@@ -93,6 +93,9 @@ public sealed class PlayerNetwork : NetworkBehaviour
 
     public Vector3 SpawnPosition => _spawnPosition;
 
+    /// <summary>While set, the owner's movement keys and stick walk nowhere (a scripted scene holds the player); looking stays free.</summary>
+    public bool MoveInputLocked { get; set; }
+
     public KinematicCharacterController? Controller => _controller;
 
     /// <summary>The scene's on-screen joystick found when the owner joined, if the scene has one.</summary>
@@ -194,7 +197,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
     private void Walk()
     {
         if (IsDead || _controller is null) return;
-        var direction = MoveInput.Read(World, _fixedJoystic);
+        var direction = MoveInputLocked ? Vector3.Zero : MoveInput.Read(World, _fixedJoystic);
         var speed = MoveInput.Speed(_speed, Fear);
         var velocity = Vector3.Transform(new Vector3(direction.X * speed, 0f, direction.Z * speed), _controller.Rotation);
         _controller.Move(velocity, 0f, Runner!.DeltaTime);
@@ -254,6 +257,7 @@ public sealed class PlayerNetwork : NetworkBehaviour
         _motion = null;
         _accumulateRotate = 0f;
         _nextHeadAngle = 0f;
+        MoveInputLocked = false;
         InSafeZone = false;
         LocalView = null;
         RemoteView = null;

@@ -40,6 +40,7 @@ internal static class GhostAnswer
     /// <summary>The room's average fear above <paramref name="fearLimit"/>, or anger from <paramref name="angerLimit"/> on, begins the hunt's warning.</summary>
     public static bool BeginsHunt(GhostNetwork ghost, List<PlayerNetwork> players, int fearLimit, int angerLimit)
     {
+        if (!Tutorial.TutorialGhostRules.AllowsUnscriptedHunt) return false;
         ghost.GetPlayersInRoom(players);
         if (players.Count > 0)
         {

@@ -39,7 +39,7 @@ public sealed class HuntState : GhostState
         SetSpeed(EntrySpeed(ProfileSpeed, ghost.Anger));
         ghost.IsVisible = true;
         ghost.RpcGhostScream();
-        isSuperHunt = ghost.Random.Range(0, 100) <= SuperHuntDrawMax && !DashboardWindow.isTutorial;
+        isSuperHunt = ghost.Random.Range(0, 100) <= SuperHuntDrawMax && !DashboardWindow.isTutorial && !Tutorial.TutorialGhostRules.Active;
         _remainingTimeHunt = Length(ghost.Random.Range(HuntMinDuration, HuntMaxDuration), ghost.Anger);
         if (LightingNetwork.Instance is { } lighting)
         {
@@ -100,7 +100,7 @@ public sealed class HuntState : GhostState
             ghost.MoveTo(_targetPoint);
         }
 
-        if (_foundedPlayer is { } caught && Vector3.Distance(caught.Transform.Position, ghost.Transform.Position) < KillDistance)
+        if (Tutorial.TutorialGhostRules.MayKill && _foundedPlayer is { } caught && Vector3.Distance(caught.Transform.Position, ghost.Transform.Position) < KillDistance)
             ghost.Catch(caught);
 
         if (_remainingTimeHunt < 0) _machine.GoToState<WatchState>();

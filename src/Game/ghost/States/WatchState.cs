@@ -66,14 +66,14 @@ public sealed class WatchState : GhostState
     {
         if (!Ghost.Room.Contains(player.Transform.Position + Vector3.UnitY * SignRequestHeight)) return;
         Ghost.AddTemporaryAnger(SignRequestAnger);
-        if (Ghost.Random.Range(0, QuestionDrawRange) != 0) _machine.GoToState<AskSignalState>();
+        if (Tutorial.TutorialGhostRules.AnswersEveryQuestion || Ghost.Random.Range(0, QuestionDrawRange) != 0) _machine.GoToState<AskSignalState>();
     }
 
     public void OnPlayerAskYouAngry(PlayerNetwork player)
     {
         if (!Ghost.Room.Contains(player.Transform.Position)) return;
         Ghost.AddTemporaryAnger(AreYouAngryAnger);
-        if (Ghost.Random.Range(0, QuestionDrawRange) != 0) _machine.GoToState<AreYouAngryState>();
+        if (Tutorial.TutorialGhostRules.AnswersEveryQuestion || Ghost.Random.Range(0, QuestionDrawRange) != 0) _machine.GoToState<AreYouAngryState>();
     }
 
     public override void UpdateState(float deltaTime)
@@ -137,7 +137,7 @@ public sealed class WatchState : GhostState
             player.RpcAddFear(RoomCheckFear);
             sum += player.Fear;
         }
-        if (sum / _players.Count > RoomHuntFear && ghost.Random.Range(0, 100) <= HuntWarningDrawMax)
+        if (Tutorial.TutorialGhostRules.AllowsUnscriptedHunt && sum / _players.Count > RoomHuntFear && ghost.Random.Range(0, 100) <= HuntWarningDrawMax)
             _machine.GoToState<PreHuntState>();
     }
 }

@@ -31,6 +31,7 @@ public class EMFRadar : ShownTool
 
     public float _emfPower;
     private float _beepWait;
+    private int _level;
 
     public override ToolEnum Kind => ToolEnum.EMFRadar;
 
@@ -88,6 +89,7 @@ public class EMFRadar : ShownTool
     protected override void Update()
     {
         _emfPower = Read();
+        if (Tutorial.EmfLevels.Of(_emfPower) is var level && level != _level) Tutorial.TutorialSignals.EmfLevelIs(_level = level);
         if (_arrow.IsAlive()) _arrow!.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(_minAngle, _maxAngle, MathUtil.Clamp01(_emfPower)));
         ShowLevel();
         _beepWait -= World.Time.DeltaTime;
@@ -130,6 +132,7 @@ public class EMFRadar : ShownTool
         base.OnCloned();
         _emfPower = 0f;
         _beepWait = 0f;
+        _level = 0;
         Beeps = 0;
     }
 }

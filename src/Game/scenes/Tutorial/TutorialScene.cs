@@ -50,6 +50,7 @@ public static class TutorialScene
         house.dashBoardButton = display._journalButton;
         WindowRoot.Create(display._journalButton);
         house.overlay = TutorialOverlay.Place();
+        Wraithwatch.Game.Tutorial.TutorialSetup.Attach(house);
         new GameObject("[Injection]").AddComponent<AutoInjector>();
     }
 

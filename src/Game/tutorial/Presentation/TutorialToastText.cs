@@ -39,6 +39,14 @@ public sealed class TutorialToastText : Behaviour
             .Fade(group, 0f, _fadeDuration);
     }
 
+    /// <summary>Takes the toast off the screen at once.</summary>
+    public void Hide()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        if (_canvasGroup is { } group) group.Alpha = 0f;
+    }
+
     protected override void Update()
     {
         if (_sequence is { IsPlaying: true } sequence) sequence.Advance(sequence.FrameDelta());

@@ -31,7 +31,7 @@ public sealed class PhraseContainer : Behaviour
     /// <summary>Raised after every switch.</summary>
     public event Action? onContainerSwitch;
 
-    /// <summary>For the tutorial's steps to listen to; saying a phrase does not raise it.</summary>
+    /// <summary>Raised after a phrase button's phrase has been said (the tutorial's steps listen to it).</summary>
     public event Action<PhraseEnum>? PhraseSaid
     {
         add => _phraseSaid += value;
@@ -67,7 +67,9 @@ public sealed class PhraseContainer : Behaviour
     {
         var button = _phraseButtons[index];
         button.Interactable = false;
-        Say(index < _phrases.Length ? _phrases[index] : (PhraseEnum)index);
+        var phrase = index < _phrases.Length ? _phrases[index] : (PhraseEnum)index;
+        Say(phrase);
+        _phraseSaid?.Invoke(phrase);
         StartSequence(async token =>
         {
             await Wait.Delay(PhraseRest, unscaled: false, token);

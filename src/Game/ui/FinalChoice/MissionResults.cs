@@ -74,6 +74,7 @@ public class MissionResults : Window, IEscapeHandler
         if (loadStartScreen is not null) loadStartScreen.Interactable = false;
 
         onTutorialComplete.Invoke();
+        Tutorial.TutorialSignals.LeftTheHouse();
         FinalGhostChoice.isPhoto = false;
         // The wallet and the collection are on disk before the scene changes, whatever happens next.
         World.Preferences.Save();
