@@ -4,6 +4,8 @@ using Wraithwatch.Engine.UI;
 namespace Wraithwatch.Engine.Tests.UI;
 
 /// <summary>Once a screen is built, laying it out, hit testing, drawing and moving the pointer over it allocate nothing.</summary>
+/// <remarks>Run alone, after the rest: beside a busy parallel run the thread's count once took in bytes this screen did not allocate.</remarks>
+[Collection(SteadyStateCollection.Name)]
 public sealed class SteadyStateTests
 {
     private static UiRoom Screen(out Button button)
@@ -56,4 +58,10 @@ public sealed class SteadyStateTests
         Assert.Equal(0, allocated);
         Assert.True(items.Count > 30);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SteadyStateCollection
+{
+    public const string Name = "Steady-state allocation counts";
 }
