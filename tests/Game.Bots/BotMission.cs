@@ -240,9 +240,7 @@ public sealed class BotMission
         Doing = "hiding: going to a wardrobe";
         foreach (var step in WalkTo(front, 0.35f, WalkFrames / 4)) yield return step;
         Doing = "hiding: opening the wardrobe";
-        // Both leaves: one open leaves a gap narrower than a player.
-        foreach (var leaf in hider.doors)
-            if (leaf.IsAlive() && !leaf.IsActivated) foreach (var step in Interact(leaf, () => leaf.IsActivated)) yield return step;
+        if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
         Doing = "hiding: stepping in";
         // Right into the middle: the hiding box is hardly wider than a player.
         foreach (var step in WalkStraight(inside, () => BotSteering.FlatDistance(Avatar!.Transform.Position, inside) < 0.12f, 150)) yield return step;
