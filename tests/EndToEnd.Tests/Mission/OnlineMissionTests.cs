@@ -20,7 +20,7 @@ namespace Wraithwatch.EndToEnd.Tests.Mission;
 /// of its own, as on a player's machine: one player is killed in the hunt and watches as a spectator, the other
 /// photographs the ghost and leaves. The ghost's death pays the living only; a death pays nobody.
 /// </summary>
-[Collection(MissionCollection.Name)]
+[Collection(OnlineMissionCollection.Name)]
 public sealed class OnlineMissionTests(ITestOutputHelper output)
 {
     [Fact]
