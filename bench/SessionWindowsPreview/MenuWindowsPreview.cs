@@ -46,11 +46,12 @@ internal static class MenuWindowsPreview
         saves.Load();
         foreach (var (ghost, tint) in new[] { ("Banshee", new Color(0.4f, 0.5f, 0.6f)), ("Demon", new Color(0.6f, 0.3f, 0.25f)) })
         {
-            using var photo = new Texture2D(200, 150);
+            // The size a camera's photo has, so the panel shows what it keeps of a real one.
+            using var photo = new Texture2D(SaveManager.PhotoWidth, SaveManager.PhotoHeight);
             for (var y = 0; y < photo.Height; y++)
             for (var x = 0; x < photo.Width; x++)
             {
-                var glow = MathF.Max(0f, 1f - MathF.Sqrt((x - 100f) * (x - 100f) + (y - 70f) * (y - 70f)) / 70f);
+                var glow = MathF.Max(0f, 1f - MathF.Sqrt((x - 400f) * (x - 400f) + (y - 280f) * (y - 280f)) / 280f);
                 photo.SetPixel(x, y, new Color(tint.R * 0.3f + glow * 0.7f, tint.G * 0.3f + glow * 0.7f, tint.B * 0.3f + glow * 0.6f));
             }
             photo.Apply();
