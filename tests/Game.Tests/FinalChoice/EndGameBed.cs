@@ -41,7 +41,6 @@ public sealed class EndGameBed : IDisposable
 
     public EndGameBed(string? folder = null)
     {
-        PhotoCamera.photos.Clear();
         Game = folder is null ? TestGame.Full() : TestGame.Full(folder);
         Game.BeforeStart(() =>
         {
@@ -84,8 +83,11 @@ public sealed class EndGameBed : IDisposable
     /// <summary>The match's photos, in order: each a small picture of its own colour, showing the ghost or not.</summary>
     public void Photos(params bool[] ghosted)
     {
-        PhotoCamera.photos.Clear();
-        for (var i = 0; i < ghosted.Length; i++) PhotoCamera.photos.Add(new GhostPhoto(ghosted[i], Picture(i)));
+        Game.Do(() =>
+        {
+            PhotoCamera.photos.Clear();
+            for (var i = 0; i < ghosted.Length; i++) PhotoCamera.photos.Add(new GhostPhoto(ghosted[i], Picture(i)));
+        });
     }
 
     /// <summary>The colour of photo <paramref name="index"/>.</summary>
@@ -155,7 +157,6 @@ public sealed class EndGameBed : IDisposable
 
     public void Dispose()
     {
-        PhotoCamera.photos.Clear();
         Game.Dispose();
     }
 }

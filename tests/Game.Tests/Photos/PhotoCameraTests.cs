@@ -63,7 +63,7 @@ public class PhotoCameraTests
         house.PressUse(photographer);
         house.Bed.Step(30);
 
-        var photo = Assert.Single(PhotoCamera.photos);
+        var photo = Assert.Single(MatchPhotosOf(photographer));
         Assert.True(photo.ghosted == (outcome != Outcome.Nothing), shot);
         Assert.Equal(outcome == Outcome.Killed, photographer.Run(() => FinalGhostChoice.isPhoto));
         Assert.All(peers, p => Assert.Equal(outcome == Outcome.Killed, p.Run(() => GhostOf(p).IsDead)));
@@ -103,12 +103,12 @@ public class PhotoCameraTests
         }
 
         Assert.Equal(new[] { "1/4", "2/4", "3/4", "4/4", "4/4" }, counts);
-        Assert.Equal(4, PhotoCamera.photos.Count);
+        Assert.Equal(4, MatchPhotosOf(peer).Count);
         Assert.Equal(4, renders.Renders);
         Assert.Equal(4, Audio(peer).Played.Count(p => p.Source == camera.audioSource && p.ClipName == "Tool_Camera_shot"));
         // No ghost was in any of them: still kept, not ghosted.
-        Assert.All(PhotoCamera.photos, p => Assert.False(p.ghosted));
-        Assert.Same(PhotoCamera.photos[3].texture, peer.Run(() => camera.resultView!.Texture));
+        Assert.All(MatchPhotosOf(peer), p => Assert.False(p.ghosted));
+        Assert.Same(MatchPhotosOf(peer)[3].texture, peer.Run(() => camera.resultView!.Texture));
         // The lens is off between shots and keeps no target, so no frame draws it.
         Assert.Equal((false, true), peer.Run(() => (camera._camera!.Enabled, camera._camera.TargetTexture is null)));
     }
@@ -127,10 +127,10 @@ public class PhotoCameraTests
         house.PutGhost(peer, feet, visible: true);
         house.PressUse(peer);
 
-        Assert.Equal(new[] { false, true }, PhotoCamera.photos.Select(p => p.ghosted));
-        var pictures = PhotoCamera.photos.Select(p => Texture2D.FromPng(p.texture.EncodeToPng())!).ToList();
+        Assert.Equal(new[] { false, true }, MatchPhotosOf(peer).Select(p => p.ghosted));
+        var pictures = MatchPhotosOf(peer).Select(p => Texture2D.FromPng(p.texture.EncodeToPng())!).ToList();
         Assert.All(pictures, p => Assert.Equal((800, 600), (p.Width, p.Height)));
-        Assert.Equal(PhotoCamera.photos[1].texture.Pixels, pictures[1].Pixels);
+        Assert.Equal(MatchPhotosOf(peer)[1].texture.Pixels, pictures[1].Pixels);
         // Where the point a metre above its feet lands, the pale figure shows over the night; the sky above is the same.
         var at = peer.Run(() => Camera(peer)._camera!.WorldToViewportPoint(feet + Vector3.UnitY));
         var (x, y) = ((int)(at.X * 800), (int)((1f - at.Y) * 600));
@@ -156,7 +156,7 @@ public class PhotoCameraTests
         var profile = peer.Run(() => Windows(peer).profiles[0]);
         peer.Do(() => data.OnChosen!(profile));
         Assert.Null(peer.Run(() => Windows(peer).chosenGhostProfile));
-        Assert.Empty(PhotoCamera.photos);
+        Assert.Empty(MatchPhotosOf(peer));
 
         peer.Do(() => Inventory(peer).SetTool(ToolEnum.EMFRadar, false));
         house.Bed.Step(5);
@@ -165,7 +165,7 @@ public class PhotoCameraTests
         house.Bed.Step(5);
         Assert.Equal(2, ChoiceWindows(peer).Count);
         // Taken up switched on, it still takes no photo.
-        Assert.Empty(PhotoCamera.photos);
+        Assert.Empty(MatchPhotosOf(peer));
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public class PhotoCameraTests
         Assert.Empty(ChoiceWindows(master));
         Assert.Equal(0, onMaster.Renders);
         Assert.Equal(1, onClient.Renders);
-        Assert.Single(PhotoCamera.photos);
+        Assert.Single(MatchPhotosOf(client));
         // The client's photo under no guess angered the ghost once, not once per peer.
         Assert.Equal(anger + 100, master.Run(() => GhostOf(master).PermanentAnger));
     }
@@ -197,23 +197,22 @@ public class PhotoCameraTests
     [Fact]
     public void A_mission_starts_without_the_last_matchs_photos_or_photo_mode()
     {
-        PhotoCamera.ClearPhotos();
         var old = new Texture2D(8, 6);
-        PhotoCamera.photos.Add(new GhostPhoto(true, old));
         using var game = TestGame.Full();
         game.BeforeStart(() =>
         {
+            PhotoCamera.photos.Add(new GhostPhoto(true, old));
             EncryptedPrefs.SetString(PlayerPrefsKeys.NicknameKey, "NightWarden");
             FinalGhostChoice.isPhoto = true;
         });
         StraightToHouse.Install(game.Host, MapCatalog.HouseOfCrucifixes);
 
         game.Step(2);
-        Assert.Single(PhotoCamera.photos);
+        Assert.Single(game.Read(() => PhotoCamera.photos));
         Assert.True(game.Read(() => FinalGhostChoice.isPhoto));
         game.StepUntil(() => game.World.Scenes.ActiveScene!.Name == MapCatalog.HouseOfCrucifixes.SceneName, 1200, "the house");
 
-        Assert.Empty(PhotoCamera.photos);
+        Assert.Empty(game.Read(() => PhotoCamera.photos));
         Assert.True(old.IsDisposed);
         Assert.False(game.Read(() => FinalGhostChoice.isPhoto));
     }

@@ -241,7 +241,7 @@ public class TutorialWindowTests
         Assert.True(stopped);
         Assert.False(test.Game.Read(() => test.Display._useToolButton!.GameObject.ActiveSelf));
         Assert.Equal(1f, test.TimeScale);
-        Assert.Empty(Interactables.Tools.PhotoCamera.photos);
+        Assert.Empty(test.Game.Read(() => Interactables.Tools.PhotoCamera.photos));
         Assert.Equal([true], scene.Activations);
         Assert.Empty(test.Windows.windows);
     }

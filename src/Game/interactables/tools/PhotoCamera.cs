@@ -44,8 +44,11 @@ public class PhotoCamera : ShownTool
     /// <summary>The screen's colour while it shows no photo.</summary>
     public static readonly Color BlankScreen = new(0.03f, 0.035f, 0.04f);
 
-    /// <summary>The match's photos, shared by every camera and read by the gallery and the results after the mission.</summary>
-    public static readonly List<GhostPhoto> photos = new(MaxPhotos);
+    /// <summary>
+    /// The match's photos, shared by every camera of this game and read by the gallery and the results after the
+    /// mission. One list per world, so games sharing a process (bots, tests) keep their own.
+    /// </summary>
+    public static List<GhostPhoto> photos => WorldSlot<List<GhostPhoto>>.Current.Value ??= new(MaxPhotos);
 
     public override ToolEnum Kind => ToolEnum.Camera;
 

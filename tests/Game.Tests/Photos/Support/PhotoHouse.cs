@@ -90,6 +90,9 @@ public sealed class PhotoHouse : IDisposable
     /// The house's spawn point, in the churchyard of the House of Crucifixes: open ground for over ten metres ahead
     /// (+Z), up to the house's front wall 15 m away.
     /// </summary>
+    /// <summary>The match's photos on <paramref name="peer"/>.</summary>
+    public static List<GhostPhoto> MatchPhotosOf(GameTestWorld peer) => peer.Run(() => PhotoCamera.photos);
+
     public static Vector3 Spawn(GameTestWorld peer) => peer.Run(() => peer.World.FindObjectOfType<MapLayout>()!.SpawnPoint.Transform.Position);
 
     public static GhostNetwork GhostOf(GameTestWorld peer) => peer.Run(() => GhostNetwork.Instance!);
