@@ -98,16 +98,17 @@ public sealed class OfflineMissionTests(ITestOutputHelper output)
 
                 // In the room, "Are you angry?" until the ghost begins its warning; then out to the landing to wait for it.
                 player.Pilot.WalkTo(frames, middle);
-                var asks = player.AskUntil(1, () => game.Run(() => GhostNetwork.Instance!.CurrentState) is GhostStateKind.PreHunt or GhostStateKind.Hunt, "the hunt's warning", tries: 12);
+                var asks = player.AngerIntoAHunt();
                 output.WriteLine($"asked {asks}: state {game.Run(() => GhostNetwork.Instance!.CurrentState)} fear {game.Run(() => PlayerNetwork.Instance!.Fear)} anger {game.Run(() => GhostNetwork.Instance!.Anger)} frame {game.World.Time.FrameCount}");
 
                 // Out on the landing, facing the room's door: the hunting ghost shows itself coming, and is photographed.
                 var landing = player.Landing();
+                var roomDoorway = game.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f });
                 player.Pilot.WalkTo(frames, landing, within: 0.3f);
-                player.Pilot.LookAt(frames, game.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f }));
+                player.Pilot.LookAt(frames, roomDoorway);
                 var ghost = game.Run(() => GhostNetwork.Instance!);
                 var before = player.Balance();
-                player.PhotographWhenInSight();
+                player.PhotographInAHunt(middle, landing, roomDoorway);
                 frames.Until(() => game.Run(() => ghost.IsDead), "the ghost killed by its photo", 120,
                     why: () => game.Run(() => $"{player.LastShot} photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} ghost {ghost.Transform.Position} visible {ghost.IsVisible} me {PlayerNetwork.Instance!.Transform.Position} dead {PlayerNetwork.Instance!.IsDead} hand {player.HandTool()}"));
                 Assert.False(game.Run(() => PlayerNetwork.Instance!.IsDead));

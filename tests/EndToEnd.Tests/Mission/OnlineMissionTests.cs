@@ -115,10 +115,11 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             // stays in the room and runs at the ghost when it hunts.
             survivor.Pilot.WalkTo(frames, middle);
             victim.Pilot.WalkTo(frames, middle);
-            survivor.AskUntil(1, () => host.Run(() => GhostNetwork.Instance!.CurrentState) is GhostStateKind.PreHunt or GhostStateKind.Hunt, "the hunt's warning", tries: 12);
+            survivor.AngerIntoAHunt();
             var farLanding = survivor.Landing(back: 3.5f);
+            var roomDoorway = host.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f });
             survivor.Pilot.WalkTo(frames, farLanding, within: 0.3f);
-            survivor.Pilot.LookAt(frames, host.Run(() => room.bounds.Center with { Y = room.bounds.Min.Y + 1f }));
+            survivor.Pilot.LookAt(frames, roomDoorway);
             victim.Pilot.Chase(frames, () => guest.Run(() => GhostNetwork.Instance!.Transform.Position),
                 () => guest.Run(() => PlayerNetwork.Instance!.IsDead), "the victim running at the ghost", 60 * 40);
 
@@ -128,7 +129,7 @@ public sealed class OnlineMissionTests(ITestOutputHelper output)
             Assert.Equal(paidBeforeHunt.Victim, victim.Balance());
             // The survivor photographs the ghost, still hunting, as it comes out for them; its death pays the living one only.
             var ghost = host.Run(() => GhostNetwork.Instance!);
-            survivor.PhotographWhenInSight(within: 6.5f);
+            survivor.PhotographInAHunt(middle, farLanding, roomDoorway, within: 6.5f);
             output.WriteLine($"photos {host.Run(() => string.Join(",", PhotoCamera.photos.Select(p => p.ghosted)))}");
             frames.Until(() => host.Run(() => ghost.IsDead) && guest.Run(() => GhostNetwork.Instance!.IsDead), "the ghost killed by its photo, on both", 300,
                 why: () => host.Run(() => $"{survivor.LastShot} photos {PhotoCamera.photos.Count} ghosted {PhotoCamera.photos.Any(p => p.ghosted)} chosen {host.World.FindObjectOfType<WindowsManager>()!.chosenGhostProfile?.GhostType} dead here {ghost.IsDead} state {ghost.CurrentState}"));

@@ -70,12 +70,13 @@ public sealed class GhostPhotosGenerator : Behaviour, IAutoInjectObject
         _ => professionalPhoto,
     };
 
+    /// <summary>The widest a collection picture is kept.</summary>
+    public const int CollectionPhotoWidth = 400;
+
     /// <summary>
     /// The stored photo as a picture. A damaged one is passed over with a warning, so one bad save never leaves
     /// the start screen half built.
     /// </summary>
-    /// <summary>The widest a collection picture is kept.</summary>
-    public const int CollectionPhotoWidth = 400;
 
     private Sprite? SavedPhoto(string ghostName)
     {

@@ -312,23 +312,47 @@ public sealed class MissionSteps
 
     public Room GhostRoom() => Game.Run(() => GhostNetwork.Instance!.Room);
 
+    /// <summary>"Are you angry?" in the ghost's room until the ghost begins a hunt's warning.</summary>
+    public int AngerIntoAHunt() =>
+        AskUntil(1, () => Hunting(Game.Run(() => GhostNetwork.Instance!)), "the hunt's warning", tries: 12);
+
+    /// <summary>
+    /// Watches from where the player stands for the hunting ghost and photographs it. An angry ghost hunts again by
+    /// itself; when it stays out of sight for <paramref name="watchFrames"/> frames all the same, the player goes back
+    /// into its room, angers it into the next hunt and watches again from <paramref name="watchFrom"/>, facing
+    /// <paramref name="lookAt"/>, up to <paramref name="hunts"/> times.
+    /// </summary>
+    public void PhotographInAHunt(Vector3 inRoom, Vector3 watchFrom, Vector3 lookAt, float within = 5.5f, int hunts = 3, int watchFrames = 60 * 90)
+    {
+        for (var hunt = 1; ; hunt++)
+        {
+            if (PhotographWhenInSight(within, watchFrames: watchFrames)) return;
+            if (hunt == hunts || Game.Run(() => PhotoCamera.photos.Count) >= PhotoCamera.MaxPhotos)
+                Assert.Fail($"no photo of the ghost after watching {hunt} times ({LastShot})");
+            Pilot.WalkTo(Frames, inRoom);
+            AngerIntoAHunt();
+            Pilot.WalkTo(Frames, watchFrom, within: 0.3f);
+            Pilot.LookAt(Frames, lookAt);
+        }
+    }
+
     /// <summary>
     /// With the camera in hand and the view on the way the ghost comes, waits until the hunting ghost shows itself
-    /// well inside the view and near, then takes the photo with the left mouse button.
+    /// well inside the view and near, then takes the photo with the left mouse button. False when it did not show
+    /// itself within <paramref name="watchFrames"/> frames or every attempt missed it.
     /// </summary>
-    public void PhotographWhenInSight(float within = 5.5f, float cone = 15f, int attempts = 3)
+    public bool PhotographWhenInSight(float within = 5.5f, float cone = 15f, int attempts = 3, int watchFrames = 60 * 90)
     {
         var ghost = Game.Run(() => GhostNetwork.Instance!);
-        for (var attempt = 1; attempt <= attempts; attempt++)
+        for (var attempt = 1; attempt <= attempts && Game.Run(() => PhotoCamera.photos.Count) < PhotoCamera.MaxPhotos; attempt++)
         {
-            Frames.Until(() =>
+            var inSight = false;
+            for (var frame = 0; frame < watchFrames && !inSight; frame++)
             {
-                if (!Game.Run(() => ghost.IsVisible)) return false;
-                var point = Game.Run(() => ghost.Transform.Position + Vector3.UnitY);
-                var (degrees, distance) = Pilot.Sight(point);
-                return degrees < cone && distance < within && Game.Run(() =>
-                    !Wraithwatch.Engine.Physics.Physics.Linecast(Pilot.Avatar.Eyes!.Transform.Position, point, PhotoJudgement.Blockers, Wraithwatch.Engine.Physics.QueryTriggerInteraction.Ignore));
-            }, "the hunting ghost in sight", 60 * 40);
+                inSight = InSight(ghost, within, cone);
+                if (!inSight) Frames.Step();
+            }
+            if (!inSight) return false;
             // Each switch on takes a photo: a camera left on is switched off first.
             SwitchHandTool(false);
             var taken = Game.Run(() => PhotoCamera.photos.Count);
@@ -337,9 +361,21 @@ public sealed class MissionSteps
             PressMouse(settle: 1);
             Frames.Until(() => Game.Run(() => PhotoCamera.photos.Count) > taken, "a photo taken", 60);
             // A photo the door frame spoilt is a photo a player takes again.
-            if (Game.Run(() => PhotoCamera.photos[^1].ghosted)) return;
+            if (Game.Run(() => PhotoCamera.photos[^1].ghosted)) return true;
         }
+        return false;
     }
+
+    private bool InSight(GhostNetwork ghost, float within, float cone)
+    {
+        if (!Game.Run(() => ghost.IsVisible)) return false;
+        var point = Game.Run(() => ghost.Transform.Position + Vector3.UnitY);
+        var (degrees, distance) = Pilot.Sight(point);
+        return degrees < cone && distance < within && Game.Run(() =>
+            !Wraithwatch.Engine.Physics.Physics.Linecast(Pilot.Avatar.Eyes!.Transform.Position, point, PhotoJudgement.Blockers, Wraithwatch.Engine.Physics.QueryTriggerInteraction.Ignore));
+    }
+
+    private static bool Hunting(GhostNetwork ghost) => ghost.CurrentState is GhostStateKind.PreHunt or GhostStateKind.Hunt;
 
     /// <summary>Walks up to the van and looks at it, so that E uses it.</summary>
     public void WalkToExit()
