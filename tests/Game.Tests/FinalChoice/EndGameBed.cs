@@ -18,11 +18,8 @@ using Wraithwatch.Game.UI.Phrases;
 
 namespace Wraithwatch.Game.Tests.FinalChoice;
 
-/// <summary>
-/// The match's photo list is one list for the whole process, so the tests that fill it run on their own, after the
-/// others, never beside a test that takes or clears photos.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>The end-of-mission tests, one after the other over the whole game.</summary>
+[CollectionDefinition(Name)]
 public sealed class PhotoListCollection
 {
     public const string Name = "The match's photo list";

@@ -1,10 +1,7 @@
 namespace Wraithwatch.EndToEnd.Tests.Mission.Support;
 
-/// <summary>
-/// The offline mission keeps its photo from the camera to the gallery, and the match's photo list is one list for
-/// the whole process that any house starting clears: it runs alone, after the others.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>The offline mission, in a collection of its own so that it runs beside the other end-to-end tests.</summary>
+[CollectionDefinition(Name)]
 public sealed class MissionCollection
 {
     public const string Name = "Missions with photos";
