@@ -17,7 +17,8 @@ public sealed class BotTable : IDisposable
     /// How each game reaches a session server (a UDP client to a server process, for fault tests); without it the
     /// table runs its own server on the in-memory network and polls it between the games.
     /// </param>
-    public BotTable(int players, string contentFolder, int seed = 1, Func<IClientTransport>? connect = null)
+    /// <param name="beforeStart">Runs in each game's world before it starts, to lay out what its profile holds.</param>
+    public BotTable(int players, string contentFolder, int seed = 1, Func<IClientTransport>? connect = null, Action<BotGame>? beforeStart = null)
     {
         if (connect is null)
         {
@@ -27,6 +28,8 @@ public sealed class BotTable : IDisposable
         }
         for (var i = 0; i < players; i++)
             _bots.Add(new Bot(new BotGame($"Hunter{i + 1}", contentFolder, connect, seed * 100 + i), i));
+        if (beforeStart is not null)
+            foreach (var bot in _bots) bot.Game.Do(() => beforeStart(bot.Game));
         foreach (var bot in _bots) bot.Game.Start();
     }
 
