@@ -66,7 +66,13 @@ public sealed class AvatarPilot
                 // Something stands in the way: most often a closed door, which the action key opens.
                 if (frame - lastProgress > 600 || !OpenDoorAhead(frames, corners[next] - feet) && !SideStep(frames, corners[next] - feet, ++sideSteps))
                     throw new InvalidOperationException($"stuck at {feet} on the way to {target}; doors near: " + _game.Run(() => string.Join("; ",
-                        _game.World.FindObjectsOfType<Door>().Where(d => Flat(DoorCentre(d) - feet).Length() < 3f).Select(d => $"{d.Name} open={d.IsActivated} at {DoorCentre(d)} {DoorBounds(d).Size}"))));
+                        _game.World.FindObjectsOfType<Door>().Where(d => Flat(DoorCentre(d) - feet).Length() < 3f).Select(d => $"{d.Name} open={d.IsActivated} at {DoorCentre(d)} {DoorBounds(d).Size}")))
+                        + "; players near: " + _game.Run(() => string.Join("; ", _game.World.FindObjectsOfType<PlayerNetwork>()
+                            .Where(p => p != PlayerNetwork.Instance && Flat(p.Transform.Position - feet).Length() < 3f)
+                            .Select(p => $"{p.Name} at {p.Transform.Position} dead={p.IsDead}")))
+                        + "; touching: " + _game.Run(() => string.Join("; ", Physics.OverlapSphere(feet + Vector3.UnitY * 0.5f, 0.8f)
+                            .Where(c => !c.IsTrigger && c.GameObject.GetComponent<PlayerNetwork>() != PlayerNetwork.Instance)
+                            .Select(c => $"{c.GameObject.Name}@{c.Bounds.Center}"))));
                 lastProgress = frame;
                 best = float.MaxValue;
                 Plan();

@@ -338,8 +338,9 @@ public sealed class MissionSteps
 
     /// <summary>
     /// With the camera in hand and the view on the way the ghost comes, waits until the hunting ghost shows itself
-    /// well inside the view and near, then takes the photo with the left mouse button. False when it did not show
-    /// itself within <paramref name="watchFrames"/> frames or every attempt missed it.
+    /// well inside the view and near (turning to it when it comes from aside), then takes the photo with the left
+    /// mouse button. False when it did not show itself within <paramref name="watchFrames"/> frames and no hunt is
+    /// going on, or every attempt missed it.
     /// </summary>
     public bool PhotographWhenInSight(float within = 5.5f, float cone = 15f, int attempts = 3, int watchFrames = 60 * 90)
     {
@@ -347,10 +348,15 @@ public sealed class MissionSteps
         for (var attempt = 1; attempt <= attempts && Game.Run(() => PhotoCamera.photos.Count) < PhotoCamera.MaxPhotos; attempt++)
         {
             var inSight = false;
-            for (var frame = 0; frame < watchFrames && !inSight; frame++)
+            // The watch lasts its frames, and never ends under a hunt that is still going on.
+            for (var frame = 0; frame < watchFrames || Game.Run(() => Hunting(ghost)) && frame < watchFrames + 60 * 120; frame++)
             {
+                if (Game.Run(() => PlayerNetwork.Instance!.IsDead)) Assert.Fail($"the photographer was caught before the photo ({LastShot})");
                 inSight = InSight(ghost, within, cone);
-                if (!inSight) Frames.Step();
+                if (inSight) break;
+                // Coming from aside, as a player hears it: turn to it.
+                if (InSight(ghost, within + TurnMargin, cone: 180f)) Pilot.LookAt(Frames, Game.Run(() => ghost.Transform.Position + Vector3.UnitY), toleranceDegrees: cone / 3);
+                else Frames.Step();
             }
             if (!inSight) return false;
             // Each switch on takes a photo: a camera left on is switched off first.
@@ -365,6 +371,9 @@ public sealed class MissionSteps
         }
         return false;
     }
+
+    /// <summary>How much farther than a photo reaches a player turns to a ghost seen from the corner of the eye.</summary>
+    private const float TurnMargin = 4f;
 
     private bool InSight(GhostNetwork ghost, float within, float cone)
     {
