@@ -3,12 +3,16 @@ using Wraithwatch.Game.Bots;
 
 // Soak: matches in a row of four bot players on the in-memory session server, each to its end, in the same four
 // games. Prints every match's ending, resident memory after match 10 and at the end, and matches per minute.
-var matches = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 100;
+// With --full-collection each game starts with a photo of every ghost type kept, as a long-time player's profile
+// has, so the collection filling up is not counted as growth.
+var matches = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } count && int.Parse(count) > 0 ? int.Parse(count) : 100;
+var fullCollection = args.Contains("--full-collection");
 const int Players = 4;
 const double FlatGoal = 1.10;
 
 var content = Path.Combine(AppContext.BaseDirectory, "content");
-using var table = new BotTable(Players, content);
+using var table = new BotTable(Players, content, beforeStart: fullCollection ? _ => FullCollection.Keep() : null);
+Console.WriteLine(fullCollection ? "each game starts with a photo of every ghost type kept" : "each game starts with an empty collection");
 var watch = Stopwatch.StartNew();
 long? memoryAt10 = null;
 var endings = new Dictionary<string, int>();
