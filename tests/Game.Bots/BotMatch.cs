@@ -32,7 +32,8 @@ public static class BotMatch
     }
 
     /// <summary>From the start screen into a house, every player in it; returns the house's scene name.</summary>
-    public static string ToHouse(BotTable table)
+    /// <param name="cameras">How many of the first bots buy a camera; the others hide through the hunts.</param>
+    public static string ToHouse(BotTable table, int cameras = 2)
     {
         var bots = table.Bots;
         var master = bots[0];
@@ -55,7 +56,7 @@ public static class BotMatch
         for (var i = 0; i < bots.Count; i++)
         {
             // Two cameras, so one lost in a hunt still leaves a photo to take; the others go for what lies at the van.
-            bots[i].Mission.Wanted = i < 2 ? ToolEnum.Camera : ToolEnum.None;
+            bots[i].Mission.Wanted = i < cameras ? ToolEnum.Camera : ToolEnum.None;
             bots[i].Mission.JournalCell = i;
         }
         Reach(table, "the start button for the master", () => master.StartShown);

@@ -41,6 +41,7 @@ public sealed class BotMission
     private bool _inRoom;
     private bool _marked;
     private int _waited;
+    private PlayerHider? _wardrobe;
 
     /// <summary>Frames of waiting (hunts aside) after which a bot leaves a ghost alive: three minutes of play.</summary>
     public const int PatienceFrames = 60 * 180;
@@ -74,6 +75,7 @@ public sealed class BotMission
     {
         _hasTool = _inRoom = _marked = false;
         _waited = 0;
+        _wardrobe = null;
         Leaving = false;
         OutOfHiding = true;
     }
@@ -83,6 +85,7 @@ public sealed class BotMission
     public IEnumerator<object?> Play()
     {
         yield return null;
+        foreach (var step in ComeOut()) yield return step;
         if (Errand == BotErrand.Leave)
         {
             Leaving = true;
@@ -110,8 +113,10 @@ public sealed class BotMission
         if (Errand == BotErrand.MarkJournalAndLeave) _waited = PatienceFrames;
         // The camera waits in the room for the hunt it will shoot; the others by the nearest wardrobe, so a hunt finds
         // them hidden in time.
-        if (!HoldsCamera && Avatar is { } waiting && NearestWardrobe(waiting.Transform.Position) is { doors.Length: > 0 } wardrobe)
+        // A wardrobe another player reaches first is left to them.
+        for (var tries = 0; tries < 3 && !HoldsCamera && Avatar is { } waiting && (_wardrobe is not { } kept || !kept.IsAlive() || TakenByAnother(kept)); tries++)
         {
+            if ((_wardrobe = ChooseWardrobe()) is not { } wardrobe) break;
             Doing = "going to wait by a wardrobe";
             foreach (var step in WalkTo(WardrobeFront(wardrobe, waiting.Transform.Position.Y), 0.4f, WalkFrames / 2)) yield return step;
         }
@@ -127,6 +132,7 @@ public sealed class BotMission
     {
         for (var attempt = 0; ; attempt++)
         {
+            foreach (var step in ComeOut()) yield return step;
             foreach (var step in Leave()) yield return step;
             while (EndUnderWay()) yield return null;
             Script.Press(Key.S, 30);
@@ -222,39 +228,111 @@ public sealed class BotMission
         Script.PressButton(MouseButton.Left, after: 1);
     }
 
+    /// <summary>
+    /// Into the wardrobe it waited by (or the nearest free one on its floor) through both leaves, both shut behind it,
+    /// until the hunt is over; then both open again and out, for one open leaf leaves too narrow a gap either way.
+    /// </summary>
     public IEnumerator<object?> Hide()
     {
         Doing = "hiding";
         OutOfHiding = false;
-        var avatar = Avatar!;
-        var hider = NearestWardrobe(avatar.Transform.Position);
-        if (hider is null || hider.doors.Length == 0)
+        PlayerHider? hider = null;
+        var front = Vector3.Zero;
+        // Two players who set off for the same wardrobe see it at its doors: the one further off goes on to another.
+        for (var tries = 0; tries < 3; tries++)
+        {
+            hider = _wardrobe is { } kept && kept.IsAlive() && !TakenByAnother(kept) ? kept : ChooseWardrobe();
+            if (hider is null || Avatar is not { IsDead: false } avatar) break;
+            _wardrobe = hider;
+            front = WardrobeFront(hider, avatar.Transform.Position.Y);
+            Doing = "hiding: going to a wardrobe";
+            foreach (var step in WalkTo(front, 0.35f, WalkFrames / 4)) yield return step;
+            if (!TakenByAnother(hider)) break;
+        }
+        if (hider is null)
         {
             OutOfHiding = true;
             yield break;
         }
-        var door = hider.doors[0];
         var inside = hider.bounds.Center;
-        var front = WardrobeFront(hider, avatar.Transform.Position.Y);
-
-        Doing = "hiding: going to a wardrobe";
-        foreach (var step in WalkTo(front, 0.35f, WalkFrames / 4)) yield return step;
-        Doing = "hiding: opening the wardrobe";
-        if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
-        Doing = "hiding: stepping in";
-        // Right into the middle: the hiding box is hardly wider than a player.
-        foreach (var step in WalkStraight(inside, () => BotSteering.FlatDistance(Avatar!.Transform.Position, inside) < 0.12f, 150)) yield return step;
+        // Square before the doors, so the way in is straight through both.
+        foreach (var step in WalkStraight(front, () => BotSteering.FlatDistance(Avatar!.Transform.Position, front) < 0.12f, 60)) yield return step;
+        // A leaf swung shut again meanwhile (by the ghost, or a press that came late) is opened again and the step retried.
+        for (var attempt = 0; attempt < 3 && Avatar is { IsDead: false } && !hider.bounds.Contains(Avatar.Transform.Position); attempt++)
+        {
+            Doing = "hiding: opening the wardrobe";
+            foreach (var step in SwingLeaves(hider, open: true)) yield return step;
+            Doing = "hiding: stepping in";
+            // Right into the middle: the hiding box is hardly wider than a player.
+            foreach (var step in WalkStraight(inside, () => BotSteering.FlatDistance(Avatar!.Transform.Position, inside) < 0.12f, 150)) yield return step;
+        }
         Doing = "hiding: shutting the wardrobe";
-        foreach (var leaf in hider.doors)
-            if (leaf.IsAlive() && leaf.IsActivated) foreach (var step in Interact(leaf, () => !leaf.IsActivated)) yield return step;
+        foreach (var step in SwingLeaves(hider, open: false)) yield return step;
         Doing = "hiding: inside";
-        if (Avatar is { } hidden && hider.PlayerIsHidden(hidden.Transform.Position)) _bot.Record.Hidden++;
-        else if (Avatar is { } seen)
-            GiveUp($"not hidden in {hider.Name}: at {seen.Transform.Position:F2}, box {hider.bounds.Min:F2}-{hider.bounds.Max:F2}, doors {string.Join(",", hider.doors.Select(d => d.IsActivated ? "open" : "shut"))}");
-        while (HuntUnderWay()) yield return null;
-        if (!door.IsActivated) foreach (var step in Interact(door, () => door.IsActivated)) yield return step;
-        foreach (var step in WalkStraight(front, () => !hider.bounds.Contains(Avatar!.Transform.Position), 120)) yield return step;
+        if (!IsHidden() && Avatar is { } seen)
+            GiveUp($"not hidden in {hider.Name}: at {seen.Transform.Position:F2}, box {hider.bounds.Min:F2}-{hider.bounds.Max:F2}, doors {string.Join(",", hider.doors.Select(d => d.IsActivated ? "open" : "shut"))}; aimed at {Aimed()}");
+        var counted = false;
+        while (HuntUnderWay())
+        {
+            if (!counted && Ghost is { CurrentState: GhostStateKind.Hunt } && IsHidden())
+            {
+                _bot.Record.Hidden++;
+                counted = true;
+            }
+            // A leaf someone else swung open while the bot is inside is shut again.
+            if (Avatar is { } within && hider.bounds.Contains(within.Transform.Position) && hider.doors.Any(d => d.IsAlive() && d.IsActivated))
+                foreach (var step in SwingLeaves(hider, open: false)) yield return step;
+            yield return null;
+        }
+        foreach (var step in ComeOut()) yield return step;
         OutOfHiding = true;
+    }
+
+    /// <summary>A bot inside a wardrobe (after a hunt, or one it stepped into on its way) opens both leaves and steps out.</summary>
+    private IEnumerable<object?> ComeOut()
+    {
+        for (var attempt = 0; attempt < 4 && WardrobeAround() is { } hider; attempt++)
+        {
+            Doing = "hiding: coming out";
+            var inside = hider.bounds.Center;
+            var front = WardrobeFront(hider, Avatar!.Transform.Position.Y);
+            foreach (var step in SwingLeaves(hider, open: true)) yield return step;
+            foreach (var step in WalkStraight(front, () => BotSteering.FlatDistance(Avatar!.Transform.Position, inside) > 0.8f, 150)) yield return step;
+        }
+    }
+
+    /// <summary>The wardrobe whose box the living bot stands in, if any.</summary>
+    private PlayerHider? WardrobeAround()
+    {
+        if (Avatar is not { IsDead: false } avatar) return null;
+        foreach (var hider in Ghost?.Wardrobes ?? new List<PlayerHider>())
+            if (hider.IsAlive() && hider.doors.Length > 0 && hider.bounds.Contains(avatar.Transform.Position)) return hider;
+        return null;
+    }
+
+    /// <summary>Each leaf of the wardrobe that is not yet as wanted is looked at and pressed, then given the time it takes to swing.</summary>
+    private IEnumerable<object?> SwingLeaves(PlayerHider hider, bool open)
+    {
+        var swung = false;
+        foreach (var leaf in hider.doors)
+            if (leaf.IsAlive() && leaf.IsActivated != open)
+            {
+                foreach (var step in Interact(leaf, () => leaf.IsActivated == open)) yield return step;
+                swung = true;
+            }
+        // A leaf still on its way stands in the doorway.
+        if (swung && open) for (var i = 0; i < LeafSwingFrames; i++) yield return null;
+    }
+
+    /// <summary>A little over the time a player's push takes to swing a leaf.</summary>
+    private const int LeafSwingFrames = 75;
+
+    /// <summary>The game's own answer: the local player stands in a hiding place with every door shut.</summary>
+    private bool IsHidden()
+    {
+        if (Avatar is not { IsDead: false } avatar) return false;
+        if (World.FindObjectOfType<HidersController>() is { } hiders) return hiders.CheckPlayerHiding(avatar);
+        return Ghost?.Wardrobes.Any(h => h.IsAlive() && h.PlayerIsHidden(avatar.Transform)) == true;
     }
 
     /// <summary>After the death the spectator flies and the death window shows; its end of the game leaves the mission.</summary>
@@ -510,7 +588,9 @@ public sealed class BotMission
     {
         for (var i = 0; i < 180 && !done(); i++)
         {
-            if (Look(LeafCentre(item)) && ReferenceEquals(Raycaster()?.RaycastingInteractableItem, item) && i % 20 == 0) Script.Press(Key.E);
+            // The aim on the item is what the press needs; a steep look down from close by may never settle on the point.
+            Look(LeafCentre(item));
+            if (ReferenceEquals(Raycaster()?.RaycastingInteractableItem, item) && i % 20 == 0) Script.Press(Key.E);
             yield return null;
         }
     }
@@ -573,23 +653,56 @@ public sealed class BotMission
         return best;
     }
 
-    private PlayerHider? NearestWardrobe(Vector3 at)
+    /// <summary>
+    /// The nearest wardrobe on the bot's floor that no other player has taken: one wardrobe holds one player, and two
+    /// pressing the same leaves undo each other.
+    /// </summary>
+    private PlayerHider? ChooseWardrobe()
     {
+        if (Avatar is not { } avatar) return null;
+        var at = avatar.Transform.Position;
         PlayerHider? best = null;
         foreach (var hider in Ghost?.Wardrobes ?? new List<PlayerHider>())
-            if (hider.IsAlive() && MathF.Abs(hider.bounds.Min.Y - at.Y) < 1f
+            if (hider.IsAlive() && hider.doors.Length > 0 && MathF.Abs(hider.bounds.Min.Y - at.Y) < 1f && !TakenByAnother(hider)
                 && (best is null || Vector3.Distance(at, hider.bounds.Center) < Vector3.Distance(at, best.bounds.Center))) best = hider;
         return best;
     }
 
-    /// <summary>Where a player stands to open a wardrobe: before its door, on the floor at <paramref name="floorY"/>.</summary>
+    /// <summary>
+    /// Another living player stands in the wardrobe, or by its doors and nearer them than this bot; two about as near
+    /// leave it to the one who joined first, as each sees the other a little late.
+    /// </summary>
+    private bool TakenByAnother(PlayerHider hider)
+    {
+        if (Avatar is not { } avatar) return false;
+        var front = WardrobeFront(hider, avatar.Transform.Position.Y);
+        var mine = BotSteering.FlatDistance(avatar.Transform.Position, front);
+        foreach (var other in World.FindObjectsOfType<PlayerNetwork>())
+        {
+            if (ReferenceEquals(other, avatar) || !other.IsSpawned || other.IsDead) continue;
+            var at = other.Transform.Position;
+            if (hider.bounds.Contains(at)) return true;
+            var theirs = BotSteering.FlatDistance(at, front);
+            if (theirs >= 2f) continue;
+            if (MathF.Abs(theirs - mine) < 0.6f ? other.StateAuthority.Id < avatar.StateAuthority.Id : theirs < mine) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where a player stands to open a wardrobe: straight out of its doors, clear of the leaves' swing, on the floor at
+    /// <paramref name="floorY"/>.
+    /// </summary>
     private static Vector3 WardrobeFront(PlayerHider hider, float floorY)
     {
-        var leaf = LeafCentre(hider.doors[0]);
-        var outward = Flat(leaf - hider.bounds.Center);
+        var centre = hider.bounds.Center;
+        var outward = hider.GetComponent<MapWardrobe>() is { } marked ? Flat(marked.Facing) : Flat(LeafCentre(hider.doors[0]) - centre);
         outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.UnitZ;
-        return new Vector3(leaf.X, floorY, leaf.Z) + outward * 0.9f;
+        return new Vector3(centre.X, floorY, centre.Z) + outward * WardrobeFrontDistance;
     }
+
+    /// <summary>From the middle of a wardrobe to where a player opens it: past the ends of its open leaves.</summary>
+    private const float WardrobeFrontDistance = 1.3f;
 
     /// <summary>An open door whose leaf stands within reach of <paramref name="at"/>.</summary>
     private Door? OpenLeafNear(Vector3 at)
